@@ -1,0 +1,39 @@
+namespace Gloamveil.Platform.Core;
+
+/// <summary>Application-wide settings: quit, target frame rate, focus, quality level.</summary>
+public sealed class ApplicationState
+{
+    /// <summary>The six quality levels, from cheapest to best.</summary>
+    public static readonly IReadOnlyList<string> QualityNames = new[] { "Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic" };
+
+    private int _qualityLevel = 3;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Frames per second the host aims for; −1 leaves it to the display.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    public bool IsFocused { get; set; } = true;
+
+    public event Action? QuitAsked;
+    public event Action<int>? QualityChanged;
+
+    public int QualityLevel
+    {
+        get => _qualityLevel;
+        set
+        {
+            var level = Math.Clamp(value, 0, QualityNames.Count - 1);
+            if (level == _qualityLevel) return;
+            _qualityLevel = level;
+            QualityChanged?.Invoke(level);
+        }
+    }
+
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        QuitAsked?.Invoke();
+    }
+}

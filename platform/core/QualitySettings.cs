@@ -1,0 +1,9 @@
+namespace Gloamveil.Platform.Core;
+
+/// <summary>The six graphics quality levels and the current one.</summary>
+public static class QualitySettings
+{
+    public static IReadOnlyList<string> Names => ApplicationState.QualityNames;
+    public static int GetQualityLevel() => Engine.Current.App.QualityLevel;
+    public static void SetQualityLevel(int level) => Engine.Current.App.QualityLevel = level;
+}

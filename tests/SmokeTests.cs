@@ -1,7 +1,0 @@
-namespace Gloamveil.Tests;
-
-public class SmokeTests
-{
-    [Fact]
-    public void SolutionBuilds() => Assert.True(true);
-}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Gloamveil.Platform.Core;
+
+namespace Gloamveil.Tests.Core;
+
+public class TransformTests : EngineFixture
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
+        => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void PositiveYawTurnsRightAndPitchLooksDown()
+    {
+        var t = new GameObject("T").Transform;
+        t.Rotate(0, 90, 0);
+        Near(Vector3.UnitX, t.Forward);
+        Near(-Vector3.UnitZ, t.Right);
+        t.Rotation = QuaternionEx.Euler(30, 0, 0);
+        Assert.True(t.Forward.Y < 0);
+        Near(new Vector3(30, 0, 0), t.EulerAngles, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(350f, 0f, 0f)]
+    [InlineData(0f, 270f, 45f)]
+    [InlineData(89f, 120f, 0f)]
+    public void EulerAnglesRoundTrip(float x, float y, float z)
+    {
+        var q = QuaternionEx.Euler(x, y, z);
+        var back = QuaternionEx.Euler(q.ToEuler());
+        Assert.True(QuaternionEx.Angle(q, back) < 0.05f);
+    }
+
+    [Fact]
+    public void ChildrenFollowParentsAndConvertPoints()
+    {
+        var parent = new GameObject("P").Transform;
+        var child = new GameObject("C").Transform;
+        child.SetParent(parent);
+        child.LocalPosition = new Vector3(0, 0, 2);
+        parent.Position = new Vector3(10, 0, 0);
+        parent.Rotation = QuaternionEx.Euler(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        Near(new Vector3(14, 0, 0), child.Position);
+        Near(new Vector3(0, 0, 2), parent.InverseTransformPoint(child.Position));
+        Near(Vector3.UnitX, parent.TransformDirection(Vector3.UnitZ));
+
+        child.SetParent(null);
+        Near(new Vector3(14, 0, 0), child.Position);
+        Near(Vector3.UnitX, child.Forward);
+    }
+
+    [Fact]
+    public void LookAtPointsTheForwardAxisAndNonFiniteValuesAreRefused()
+    {
+        var t = new GameObject("Monster").Transform;
+        t.LookAt(new Vector3(0, 0, -5), Vector3.UnitY);
+        Near(-Vector3.UnitZ, t.Forward);
+        t.Position = new Vector3(float.NaN, 0, 0);
+        Assert.Equal(Vector3.Zero, t.Position);
+        Assert.Contains(Engine.Log.Lines, l => l.Contains("non-finite position"));
+    }
+}
