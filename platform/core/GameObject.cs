@@ -45,6 +45,7 @@ public sealed class GameObject : EngineObject
             if (_layer == value) return;
             _layer = value;
             Version++;
+            Transform.ChangeStamp++;
         }
     }
 

@@ -26,6 +26,12 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or a parent, so caches (colliders, renderers) can tell.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Bumped on every change of any transform or any object's layer, so a facility can tell in one
+    /// comparison that nothing in the scene moved since it last looked (physics queries do).
+    /// </summary>
+    internal static int ChangeStamp;
+
     public Transform? Parent => _parent;
     public Transform Root { get { var t = this; while (t._parent is not null) t = t._parent; return t; } }
     public int ChildCount => _children.Count;
@@ -221,6 +227,7 @@ public sealed class Transform
     {
         // Children's world values depend on ours: they go stale too, and their versions move so caches notice.
         Version++;
+        ChangeStamp++;
         _dirty = true;
         foreach (var child in _children) child.MarkDirty();
     }
