@@ -87,7 +87,9 @@ public sealed class PhysicsWorld
 
         collider.World = this;
         collider.RegisteredEpoch = _epoch;
-        proxy.IsMover = collider.AlwaysMoves;
+        // A collider that has moved once stays a mover when switched back on, so it enters a volume
+        // it reappears in; a new one starts as a mere placement.
+        proxy.IsMover |= collider.AlwaysMoves;
         collider.WritePose(proxy);
         collider.SyncedTransformVersion = collider.Transform.Version;
         collider.SyncedObjectVersion = collider.GameObject.Version;

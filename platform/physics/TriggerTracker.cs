@@ -15,6 +15,8 @@ namespace Gloamveil.Platform.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
+    private static readonly Comparison<Report> s_byKey = static (x, y) => x.Key.CompareTo(y.Key);
+
     private readonly CollisionTree _tree;
     private readonly List<Collider> _triggers = new();
     private readonly Dictionary<long, Pair> _pairs = new();
@@ -106,6 +108,8 @@ internal sealed class TriggerTracker
 
     private void Deliver()
     {
+        // In the order the colliders joined, not the order the tree happens to hold them in.
+        _reports.Sort(s_byKey);
         // Exits first, so an object stepping from one volume into the next leaves before it arrives.
         for (int i = 0; i < _reports.Count; i++)
             if (!_reports[i].Entered) Send(_reports[i].A, _reports[i].B, entered: false);
