@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Gloamveil.Content.Building;
+
+/// <summary>
+/// A level drawn as text, one character a cell, row 0 at the north edge. North is +Z and east is +X;
+/// the map's centre cell sits near the world origin. Header lines "key: value" come before "map:",
+/// and the rows end at "end". Lines starting with "#!" or ";" are comments outside the rows.
+///
+///   '#' wall      '.' floor     ' ' nothing
+///   'P' player start, 'S' spawn point, 'W' waypoint, 'L' ceiling light, 'B' bonus pickup,
+///   'K' blockage, 'D' door, 'T' travel trigger (all on floor); 'X' secret wall (a wall that slides).
+/// </summary>
+public sealed class LevelMap
+{
+    /// <summary>Symbols that stand on a floor cell.</summary>
+    public const string FloorMarkers = "PSWLBKDT";
+
+    /// <summary>Symbols that stand on a wall cell.</summary>
+    public const string WallMarkers = "X";
+
+    private readonly MapCell[,] _cells;
+
+    private LevelMap(string name, MapCell[,] cells, List<MapMarker> markers, IReadOnlyDictionary<string, string> header)
+    {
+        Name = name;
+        _cells = cells;
+        Markers = markers;
+        Header = header;
+        CellSize = ReadFloat(header, "cell", 3f);
+        WallHeight = ReadFloat(header, "height", 3.2f);
+    }
+
+    public string Name { get; }
+    public int Columns => _cells.GetLength(0);
+    public int Rows => _cells.GetLength(1);
+
+    /// <summary>Metres along one side of a cell.</summary>
+    public float CellSize { get; }
+
+    /// <summary>Metres from floor to ceiling.</summary>
+    public float WallHeight { get; }
+
+    public IReadOnlyList<MapMarker> Markers { get; }
+    public IReadOnlyDictionary<string, string> Header { get; }
+
+    public MapCell this[int column, int row]
+        => column < 0 || row < 0 || column >= Columns || row >= Rows ? MapCell.Void : _cells[column, row];
+
+    public bool IsFloor(int column, int row) => this[column, row] == MapCell.Floor;
+
+    /// <summary>The world position of a cell's centre on the floor (y = 0).</summary>
+    public Vector3 CellCentre(int column, int row)
+        => new((column - (Columns - 1) / 2f) * CellSize, 0f, ((Rows - 1) / 2f - row) * CellSize);
+
+    public IEnumerable<MapMarker> MarkersOf(char symbol) => Markers.Where(m => m.Symbol == symbol);
+
+    /// <summary>Reads a map; any fault is a <see cref="LevelMapException"/> naming the line and column.</summary>
+    public static LevelMap Parse(string text, string source)
+    {
+        var header = new Dictionary<string, string>(StringComparer.Ordinal);
+        var rows = new List<(string Text, int Line)>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        var inMap = false;
+        var ended = false;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var number = i + 1;
+            if (inMap)
+            {
+                if (line.Trim() == "end") { inMap = false; ended = true; continue; }
+                rows.Add((line.TrimEnd(), number));
+                continue;
+            }
+            var trimmed = line.Trim();
+            if (trimmed.Length == 0 || trimmed.StartsWith("#!") || trimmed.StartsWith(';')) continue;
+            if (trimmed == "map:")
+            {
+                if (ended) throw new LevelMapException(source, number, 0, "a second \"map:\" section");
+                inMap = true;
+                continue;
+            }
+            var colon = trimmed.IndexOf(':');
+            if (colon <= 0) throw new LevelMapException(source, number, 0, $"expected \"key: value\" or \"map:\", found \"{trimmed}\"");
+            header[trimmed[..colon].Trim()] = trimmed[(colon + 1)..].Trim();
+        }
+        if (inMap) throw new LevelMapException(source, lines.Length, 0, "the map has no closing \"end\" line");
+        if (rows.Count == 0) throw new LevelMapException(source, lines.Length, 0, "there is no \"map:\" section with rows");
+
+        var columns = rows.Max(r => r.Text.Length);
+        var cells = new MapCell[columns, rows.Count];
+        var markers = new List<MapMarker>();
+        for (var row = 0; row < rows.Count; row++)
+        {
+            var (rowText, lineNumber) = rows[row];
+            for (var column = 0; column < columns; column++)
+            {
+                var symbol = column < rowText.Length ? rowText[column] : ' ';
+                cells[column, row] = symbol switch
+                {
+                    ' ' => MapCell.Void,
+                    '.' => MapCell.Floor,
+                    '#' => MapCell.Wall,
+                    _ when FloorMarkers.Contains(symbol) => MapCell.Floor,
+                    _ when WallMarkers.Contains(symbol) => MapCell.Wall,
+                    _ => throw new LevelMapException(source, lineNumber, column + 1, $"unknown map symbol '{symbol}'"),
+                };
+                if (symbol != ' ' && symbol != '.' && symbol != '#') markers.Add(new MapMarker(symbol, column, row));
+            }
+        }
+
+        var map = new LevelMap(header.GetValueOrDefault("name", Path.GetFileNameWithoutExtension(source)), cells, markers, header);
+        map.Check(source, rows);
+        return map;
+    }
+
+    public static LevelMap Load(string path) => Parse(File.ReadAllText(path), path);
+
+    private void Check(string source, List<(string Text, int Line)> rows)
+    {
+        var starts = Markers.Count(m => m.Symbol == 'P');
+        if (starts != 1)
+            throw new LevelMapException(source, rows[0].Line, 0, $"a level needs exactly one player start 'P', this one has {starts}");
+        if (!Markers.Any(m => m.Symbol == 'S'))
+            throw new LevelMapException(source, rows[0].Line, 0, "a level needs at least one spawn point 'S'");
+        // A floor cell on the map's edge would let the player walk out of the world.
+        for (var row = 0; row < Rows; row++)
+        for (var column = 0; column < Columns; column++)
+        {
+            if (!IsFloor(column, row)) continue;
+            foreach (var (dc, dr) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+            {
+                if (this[column + dc, row + dr] == MapCell.Void)
+                    throw new LevelMapException(source, rows[row].Line, column + 1, "a floor cell touches the outside: close it with a wall");
+            }
+        }
+        if (CellSize <= 0.5f || WallHeight <= 1f)
+            throw new LevelMapException(source, 1, 0, "cell and height must be larger than 0.5 and 1 metres");
+    }
+
+    private static float ReadFloat(IReadOnlyDictionary<string, string> header, string key, float fallback)
+        => header.TryGetValue(key, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
+            ? value : fallback;
+}

@@ -1,0 +1,67 @@
+using Gloamveil.Content.Building;
+
+namespace Gloamveil.Tests.Content;
+
+public class LevelMapTests
+{
+    private static string LevelsFolder => Path.Combine(AppContext.BaseDirectory, "levels");
+
+    [Fact]
+    public void TheShippedLevelsParse()
+    {
+        var files = Directory.GetFiles(LevelsFolder, "*.txt");
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            var map = LevelMap.Load(file);
+            Assert.Single(map.MarkersOf('P'));
+            Assert.NotEmpty(map.MarkersOf('S'));
+        }
+    }
+
+    [Fact]
+    public void CellsMapToTheWorldWithNorthAtPlusZ()
+    {
+        var map = LevelMap.Parse("map:\n#####\n#P.S#\n#...#\n#####\nend\n", "t.txt");
+        Assert.Equal((5, 4), (map.Columns, map.Rows));
+        var p = map.CellCentre(1, 1);
+        var below = map.CellCentre(1, 2);
+        Assert.True(p.Z > below.Z);
+        Assert.True(map.CellCentre(3, 1).X > p.X);
+        Assert.Equal(MapCell.Wall, map[0, 0]);
+        Assert.Equal(MapCell.Void, map[-1, 0]);
+    }
+
+    [Theory]
+    [InlineData("map:\n#####\n#P?S#\n#####\nend\n", "t.txt:3:3: unknown map symbol '?'")]
+    [InlineData("map:\n#####\n#..S#\n#####\nend\n", "exactly one player start")]
+    [InlineData("map:\n#####\n#P..#\n#####\nend\n", "at least one spawn point")]
+    [InlineData("map:\n#####\n#P.S.\n#####\nend\n", "t.txt:3:5: a floor cell touches the outside")]
+    [InlineData("map:\n#####\n#P.S#\n#####\n", "no closing \"end\"")]
+    [InlineData("cell 3\nmap:\n###\nend\n", "t.txt:1: expected \"key: value\"")]
+    [InlineData("", "there is no \"map:\" section")]
+    public void BrokenMapsNameTheirFault(string text, string message)
+    {
+        var e = Assert.Throws<LevelMapException>(() => LevelMap.Parse(text, "t.txt"));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void MergingCoversEveryWallCellExactlyOnceWithFewBoxes()
+    {
+        var map = LevelMap.Load(Path.Combine(LevelsFolder, "gloamveil_manor.txt"));
+        var rects = CellMerger.Merge(map, (c, r) => map[c, r] == MapCell.Wall);
+        var covered = new int[map.Columns, map.Rows];
+        foreach (var rect in rects)
+            for (var r = rect.Row; r < rect.Row + rect.Height; r++)
+            for (var c = rect.Column; c < rect.Column + rect.Width; c++) covered[c, r]++;
+        var wallCells = 0;
+        for (var r = 0; r < map.Rows; r++)
+        for (var c = 0; c < map.Columns; c++)
+        {
+            Assert.Equal(map[c, r] == MapCell.Wall ? 1 : 0, covered[c, r]);
+            if (map[c, r] == MapCell.Wall) wallCells++;
+        }
+        Assert.True(rects.Count * 3 < wallCells, $"{rects.Count} boxes for {wallCells} cells");
+    }
+}
