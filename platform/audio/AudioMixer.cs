@@ -1,0 +1,265 @@
+namespace Gloamveil.Platform.Audio;
+
+/// <summary>
+/// The software mixer: sums every playing source into stereo float blocks at 48 kHz. Its clock,
+/// <see cref="DspTime"/>, is the number of frames rendered, so it runs at the speed of whatever
+/// pulls the blocks (the sound device, or the engine's frames by real time when there is none)
+/// and never with the game's time scale.
+/// </summary>
+/// <remarks>
+/// Threads: the game thread changes sources, the device thread renders. Both take one lock; the
+/// render holds it for one block of <see cref="BlockFrames"/> frames at a time (tens of
+/// microseconds), so the game thread never waits long and the device never starves.
+/// </remarks>
+public sealed class AudioMixer
+{
+    public const int SampleRate = 48000;
+    public const int OutputChannels = 2;
+
+    // 256 frames (5.3 ms): gain changes glide over one block, and the lock is held for one block.
+    internal const int BlockFrames = 256;
+
+    // 1024 frames per pass when the engine's frames drive the clock: one pass covers a 60 Hz frame.
+    const int FramePassFrames = 1024;
+
+    // Floats like 0.02f are a hair under their decimal value; a ten-thousandth of a frame of slack
+    // keeps fifty 0.02 s frames at exactly 48000 rendered frames.
+    const double FrameSlack = 1e-4;
+
+    readonly Lock _sync = new();
+    readonly List<SourcePlayback> _sources = new();
+    readonly float[] _scratch = new float[BlockFrames * OutputChannels];
+    readonly float[] _passBuffer = new float[FramePassFrames * OutputChannels];
+    readonly SpectrumAnalyzer _analyzer = new();
+    long _samplesRendered;
+    double _owedFrames;
+    float _masterVolume = 1f;
+    float _currentMaster = 1f;
+    WavWriter? _recorder;
+    string? _recordingFault;
+
+    /// <summary>Frames rendered since the mixer was made.</summary>
+    public long SamplesRendered => Volatile.Read(ref _samplesRendered);
+
+    /// <summary>The audio clock in seconds: frames rendered / 48000.</summary>
+    public double DspTime => SamplesRendered / (double)SampleRate;
+
+    /// <summary>Gain on the whole mix, 0..1.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set { if (float.IsFinite(value)) _masterVolume = Math.Clamp(value, 0f, 1f); }
+    }
+
+    /// <summary>
+    /// True (the default) while nothing else pulls blocks: the engine's frames then render by real
+    /// time. A sound device sets it false while it drives the clock itself.
+    /// </summary>
+    public bool DrivenByFrames { get; set; } = true;
+
+    public bool IsRecording { get { lock (_sync) return _recorder != null; } }
+
+    internal Lock Sync => _sync;
+
+    internal int SourceCount { get { lock (_sync) return _sources.Count; } }
+
+    /// <summary>Writes everything rendered from now on to a WAV file, until <see cref="StopRecording"/>.</summary>
+    public void StartRecording(string path, WavSampleFormat format = WavSampleFormat.Float32)
+    {
+        var writer = new WavWriter(path, SampleRate, OutputChannels, format);
+        WavWriter? old;
+        lock (_sync)
+        {
+            old = _recorder;
+            _recorder = writer;
+            _recordingFault = null;
+        }
+        old?.Dispose();
+    }
+
+    public void StopRecording()
+    {
+        WavWriter? old;
+        lock (_sync)
+        {
+            old = _recorder;
+            _recorder = null;
+        }
+        old?.Dispose();
+    }
+
+    /// <summary>The reason recording stopped by itself (a full disk), once; null otherwise.</summary>
+    internal string? TakeRecordingFault()
+    {
+        lock (_sync)
+        {
+            var fault = _recordingFault;
+            _recordingFault = null;
+            return fault;
+        }
+    }
+
+    /// <summary>Renders the next frames of the mix into <paramref name="output"/> (interleaved left, right).</summary>
+    public unsafe void Render(Span<float> output)
+    {
+        if (output.Length % OutputChannels != 0)
+            throw new ArgumentException("The output must hold whole stereo frames.", nameof(output));
+        int frames = output.Length / OutputChannels;
+        fixed (float* outBase = output)
+        fixed (float* scratch = _scratch)
+        {
+            for (int done = 0; done < frames; done += BlockFrames)
+            {
+                int n = Math.Min(BlockFrames, frames - done);
+                lock (_sync)
+                    RenderBlock(outBase + done * OutputChannels, scratch, n);
+            }
+        }
+    }
+
+    /// <summary>Renders and discards <paramref name="seconds"/> of sound: the clock when no device pulls it.</summary>
+    public void AdvanceRealTime(double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds <= 0)
+            return;
+        _owedFrames += seconds * SampleRate;
+        long frames = (long)(_owedFrames + FrameSlack);
+        _owedFrames -= frames;
+        while (frames > 0)
+        {
+            int n = (int)Math.Min(frames, FramePassFrames);
+            Render(_passBuffer.AsSpan(0, n * OutputChannels));
+            frames -= n;
+        }
+    }
+
+    internal SourcePlayback CreatePlayback(object? owner)
+    {
+        lock (_sync)
+        {
+            var playback = new SourcePlayback(this, owner) { IsRegistered = true };
+            _sources.Add(playback);
+            return playback;
+        }
+    }
+
+    internal void Remove(SourcePlayback playback)
+    {
+        lock (_sync)
+        {
+            if (!playback.IsRegistered)
+                return;
+            playback.IsRegistered = false;
+            _sources.Remove(playback);
+        }
+    }
+
+    internal void GetOutputData(SourcePlayback playback, Span<float> samples, int channel)
+    {
+        ValidateChannel(channel);
+        lock (_sync)
+        {
+            playback.EnsureHistory(samples.Length);
+            playback.ReadHistory(samples, channel, _samplesRendered);
+        }
+    }
+
+    internal void GetSpectrumData(SourcePlayback playback, Span<float> bins, int channel, FFTWindow window)
+    {
+        SpectrumAnalyzer.ValidateBins(bins.Length);
+        ValidateChannel(channel);
+        lock (_analyzer)
+        {
+            var input = _analyzer.InputFor(bins.Length);
+            lock (_sync)
+            {
+                playback.EnsureHistory(input.Length);
+                playback.ReadHistory(input, channel, _samplesRendered);
+            }
+            _analyzer.Compute(input, bins, window);
+        }
+    }
+
+    static void ValidateChannel(int channel)
+    {
+        if (channel < 0 || channel >= OutputChannels)
+            throw new ArgumentOutOfRangeException(nameof(channel), channel, "Channel must be 0 (left) or 1 (right).");
+    }
+
+    unsafe void RenderBlock(float* output, float* scratch, int n)
+    {
+        long start = _samplesRendered;
+        new Span<float>(output, n * OutputChannels).Clear();
+        var sources = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_sources);
+        foreach (var source in sources)
+            RenderSource(source, output, scratch, n, start);
+
+        float m0 = _currentMaster, dm = (_masterVolume - m0) / n;
+        for (int k = 0; k < n; k++)
+        {
+            float m = m0 + dm * (k + 1);
+            // A hard clip at full scale: sums of loud effects must not wrap or blow the speakers.
+            output[2 * k] = Math.Clamp(output[2 * k] * m, -1f, 1f);
+            output[2 * k + 1] = Math.Clamp(output[2 * k + 1] * m, -1f, 1f);
+        }
+        _currentMaster = _masterVolume;
+        Volatile.Write(ref _samplesRendered, start + n);
+
+        if (_recorder != null)
+        {
+            try
+            {
+                _recorder.Write(new ReadOnlySpan<float>(output, n * OutputChannels));
+            }
+            catch (IOException e)
+            {
+                _recordingFault = $"Audio recording to {_recorder.Path} stopped: {e.Message}";
+                try { _recorder.Dispose(); } catch (IOException) { }
+                _recorder = null;
+            }
+        }
+    }
+
+    static unsafe void RenderSource(SourcePlayback source, float* output, float* scratch, int n, long start)
+    {
+        bool waiting = source.OneShotCount == 0 && source.Main.State == VoiceState.Scheduled && source.Main.StartSample >= start + n;
+        if (source.Paused || !source.HasSound || waiting)
+        {
+            source.SnapGains();
+            return;
+        }
+
+        new Span<float>(scratch, n * OutputChannels).Clear();
+        source.Main.Render(scratch, n, start, source.Pitch, source.Loop);
+        var shots = source.OneShots;
+        for (int i = shots.Length - 1; i >= 0; i--)
+            if (!shots[i].Render(scratch, n, start, source.Pitch, loop: false))
+                source.RemoveOneShotAt(i);
+
+        source.CatchUpHistory(start);
+        float v0 = source.CurrentVolume, dv = (source.Volume - v0) / n;
+        float l0 = source.CurrentLeft, dl = (source.TargetLeft - l0) / n;
+        float r0 = source.CurrentRight, dr = (source.TargetRight - r0) / n;
+        int mask = source.History.Length / 2 - 1;
+        int write = source.HistoryWrite;
+        fixed (float* history = source.History)
+        {
+            for (int k = 0; k < n; k++)
+            {
+                float t = k + 1;
+                float v = v0 + dv * t;
+                float left = scratch[2 * k] * v, right = scratch[2 * k + 1] * v;
+                int at = ((write + k) & mask) * 2;
+                history[at] = left;
+                history[at + 1] = right;
+                output[2 * k] += left * (l0 + dl * t);
+                output[2 * k + 1] += right * (r0 + dr * t);
+            }
+        }
+        source.HistoryWrite = (write + n) & mask;
+        source.HistoryEnd = start + n;
+        source.CurrentVolume = source.Volume;
+        source.CurrentLeft = source.TargetLeft;
+        source.CurrentRight = source.TargetRight;
+    }
+}
