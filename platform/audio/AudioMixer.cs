@@ -237,27 +237,10 @@ public sealed class AudioMixer
                 source.RemoveOneShotAt(i);
 
         source.CatchUpHistory(start);
-        float v0 = source.CurrentVolume, dv = (source.Volume - v0) / n;
-        float l0 = source.CurrentLeft, dl = (source.TargetLeft - l0) / n;
-        float r0 = source.CurrentRight, dr = (source.TargetRight - r0) / n;
-        int mask = source.History.Length / 2 - 1;
-        int write = source.HistoryWrite;
-        fixed (float* history = source.History)
-        {
-            for (int k = 0; k < n; k++)
-            {
-                float t = k + 1;
-                float v = v0 + dv * t;
-                float left = scratch[2 * k] * v, right = scratch[2 * k + 1] * v;
-                int at = ((write + k) & mask) * 2;
-                history[at] = left;
-                history[at + 1] = right;
-                output[2 * k] += left * (l0 + dl * t);
-                output[2 * k + 1] += right * (r0 + dr * t);
-            }
-        }
-        source.HistoryWrite = (write + n) & mask;
+        MixKernels.Gain(scratch, n, source.CurrentVolume, source.Volume);
+        source.HistoryWrite = MixKernels.CopyToRing(source.History, source.HistoryWrite, scratch, n);
         source.HistoryEnd = start + n;
+        MixKernels.AddPanned(output, scratch, n, source.CurrentLeft, source.TargetLeft, source.CurrentRight, source.TargetRight);
         source.CurrentVolume = source.Volume;
         source.CurrentLeft = source.TargetLeft;
         source.CurrentRight = source.TargetRight;

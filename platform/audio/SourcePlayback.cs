@@ -51,6 +51,152 @@ internal sealed class SourcePlayback
 
     public bool IsPlaying => !Paused && HasSound;
 
+    // Pitches from 0 (held still) to 3: beyond that the linear resampler aliases audibly.
+    public const float MaxPitch = 3f;
+
+    public AudioClip? Clip;
+
+    // Where the main clip starts when it is next played from a stop (set through Time while stopped).
+    double _seekFrames;
+
+    Lock Sync => _mixer.Sync;
+
+    public bool IsPlayingLocked { get { lock (Sync) return IsPlaying; } }
+
+    public void SetClip(AudioClip? clip)
+    {
+        lock (Sync)
+        {
+            if (ReferenceEquals(clip, Clip))
+                return;
+            // A new clip ends the old one; one-shots are not the clip and play on.
+            Clip = clip;
+            Main = default;
+            _seekFrames = 0;
+        }
+    }
+
+    /// <summary>Resumes a paused source where it stood; otherwise starts the clip from its start.</summary>
+    public void Play()
+    {
+        lock (Sync)
+        {
+            if (Paused)
+            {
+                Paused = false;
+                if (Main.State != VoiceState.Idle)
+                    return;
+            }
+            if (Clip == null)
+                return;
+            double from = Main.State == VoiceState.Idle ? _seekFrames : 0;
+            Main = Voice.For(Clip, 1f);
+            Main.SeekFrames(from);
+            Main.State = VoiceState.Playing;
+            _seekFrames = 0;
+        }
+    }
+
+    /// <summary>Starts the clip from its start exactly at absolute mixer frame <paramref name="startSample"/>.</summary>
+    public void PlayScheduled(long startSample)
+    {
+        lock (Sync)
+        {
+            Paused = false;
+            if (Clip == null)
+                return;
+            Main = Voice.For(Clip, 1f);
+            Main.SeekFrames(_seekFrames);
+            Main.StartSample = startSample;
+            Main.State = VoiceState.Scheduled;
+            _seekFrames = 0;
+        }
+    }
+
+    public void PlayOneShot(AudioClip clip, float volumeScale)
+    {
+        lock (Sync)
+        {
+            var voice = Voice.For(clip, volumeScale);
+            voice.State = VoiceState.Playing;
+            AddOneShot(voice);
+        }
+    }
+
+    public void Pause()
+    {
+        lock (Sync)
+            if (IsPlaying)
+                Paused = true;
+    }
+
+    public void UnPause()
+    {
+        lock (Sync)
+            Paused = false;
+    }
+
+    public void Stop()
+    {
+        lock (Sync)
+        {
+            Main.State = VoiceState.Idle;
+            Main.Position = 0;
+            _seekFrames = 0;
+            ClearOneShots();
+            Paused = false;
+        }
+    }
+
+    public void SetVolume(float volume)
+    {
+        if (float.IsFinite(volume))
+            lock (Sync) Volume = Math.Clamp(volume, 0f, 1f);
+    }
+
+    public void SetPitch(float pitch)
+    {
+        if (float.IsFinite(pitch))
+            lock (Sync) Pitch = Math.Clamp(pitch, 0f, MaxPitch);
+    }
+
+    public void SetLoop(bool loop)
+    {
+        lock (Sync) Loop = loop;
+    }
+
+    public void SetSpatialGains(float left, float right)
+    {
+        if (float.IsFinite(left) && float.IsFinite(right))
+            lock (Sync)
+            {
+                TargetLeft = left;
+                TargetRight = right;
+            }
+    }
+
+    /// <summary>The main clip's play position in clip frames (fractional while resampling).</summary>
+    public double PositionFrames
+    {
+        get { lock (Sync) return Main.State == VoiceState.Idle ? _seekFrames : Main.PositionFrames; }
+    }
+
+    public void Seek(double frames)
+    {
+        lock (Sync)
+        {
+            if (Main.State == VoiceState.Idle)
+            {
+                int length = Clip?.SampleFrames ?? 0;
+                _seekFrames = double.IsFinite(frames) ? Math.Clamp(frames, 0, Math.Max(0, length - 1)) : 0;
+            }
+            else
+            {
+                Main.SeekFrames(frames);
+            }
+        }
+    }
+
     public void AddOneShot(in Voice voice)
     {
         if (OneShotCount == _oneShots.Length)

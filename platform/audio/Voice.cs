@@ -8,7 +8,8 @@ internal struct Voice
 {
     // 2^32: one frame in 32.32 fixed point.
     internal const double FixedOne = 4294967296.0;
-    internal const float FractionScale = 1f / 4294967296f;
+    // The fraction's top 24 bits as a float in 0..1: a signed int converts in one instruction.
+    internal const float FractionScale = 1f / 16777216f;
 
     public AudioClip? Clip;
     public float[] Data;
@@ -95,7 +96,7 @@ internal struct Voice
                 {
                     // The last frame leans towards the loop start, or towards silence.
                     int i = Frames - 1;
-                    float f = (uint)pos * FractionScale;
+                    float f = (int)((uint)pos >> 8) * FractionScale;
                     float l0 = data[i * Stride], r0 = Stride == 1 ? l0 : data[i * Stride + 1];
                     float l1 = loop ? data[0] : 0f, r1 = loop ? (Stride == 1 ? data[0] : data[1]) : 0f;
                     outp[0] += (l0 + (l1 - l0) * f) * Gain;
@@ -117,6 +118,13 @@ internal struct Voice
             }
             Position = pos;
         }
+        if (!loop && Position >= ((ulong)Frames << 32))
+        {
+            // Ended exactly on the block's last frame: report it now, not a block late.
+            Position = 0;
+            State = VoiceState.Idle;
+            return false;
+        }
         return true;
     }
 
@@ -125,10 +133,10 @@ internal struct Voice
         ulong p = pos;
         for (int k = 0; k < run; k++)
         {
-            int i = (int)(p >> 32);
-            float f = (uint)p * FractionScale;
-            float a = data[i];
-            float s = (a + (data[i + 1] - a) * f) * gain;
+            float* q = data + (long)(p >> 32);
+            float f = (int)((uint)p >> 8) * FractionScale;
+            float a = q[0];
+            float s = (a + (q[1] - a) * f) * gain;
             outp[0] += s;
             outp[1] += s;
             outp += 2;
@@ -142,11 +150,11 @@ internal struct Voice
         ulong p = pos;
         for (int k = 0; k < run; k++)
         {
-            int i = (int)(p >> 32) * stride;
-            float f = (uint)p * FractionScale;
-            float l = data[i], r = data[i + 1];
-            outp[0] += (l + (data[i + stride] - l) * f) * gain;
-            outp[1] += (r + (data[i + stride + 1] - r) * f) * gain;
+            float* q = data + (long)(p >> 32) * stride;
+            float f = (int)((uint)p >> 8) * FractionScale;
+            float l = q[0], r = q[1];
+            outp[0] += (l + (q[stride] - l) * f) * gain;
+            outp[1] += (r + (q[stride + 1] - r) * f) * gain;
             outp += 2;
             p += step;
         }
