@@ -22,23 +22,29 @@ public sealed class AudioMixer
     // 1024 frames per pass when the engine's frames drive the clock: one pass covers a 60 Hz frame.
     const int FramePassFrames = 1024;
 
-    // Floats like 0.02f are a hair under their decimal value; a ten-thousandth of a frame of slack
-    // keeps fifty 0.02 s frames at exactly 48000 rendered frames.
-    const double FrameSlack = 1e-4;
-
     readonly Lock _sync = new();
     readonly List<SourcePlayback> _sources = new();
     readonly float[] _scratch = new float[BlockFrames * OutputChannels];
     readonly float[] _passBuffer = new float[FramePassFrames * OutputChannels];
     readonly SpectrumAnalyzer _analyzer = new();
     long _samplesRendered;
-    double _owedFrames;
     float _masterVolume = 1f;
     float _currentMaster = 1f;
     WavWriter? _recorder;
     string? _recordingFault;
 
-    /// <summary>Frames rendered since the mixer was made.</summary>
+    public AudioMixer()
+    {
+    }
+
+    /// <summary>A mixer whose clock starts at <paramref name="startSample"/> (the engine's real time when it is made).</summary>
+    public AudioMixer(long startSample)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(startSample);
+        _samplesRendered = startSample;
+    }
+
+    /// <summary>Frames on the audio clock: rendered since the mixer was made, plus its start.</summary>
     public long SamplesRendered => Volatile.Read(ref _samplesRendered);
 
     /// <summary>The audio clock in seconds: frames rendered / 48000.</summary>
@@ -117,14 +123,10 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Renders and discards <paramref name="seconds"/> of sound: the clock when no device pulls it.</summary>
-    public void AdvanceRealTime(double seconds)
+    /// <summary>Renders and discards frames until the clock reaches <paramref name="sample"/>: the clock when no device pulls it.</summary>
+    public void AdvanceTo(long sample)
     {
-        if (!double.IsFinite(seconds) || seconds <= 0)
-            return;
-        _owedFrames += seconds * SampleRate;
-        long frames = (long)(_owedFrames + FrameSlack);
-        _owedFrames -= frames;
+        long frames = sample - SamplesRendered;
         while (frames > 0)
         {
             int n = (int)Math.Min(frames, FramePassFrames);
@@ -225,9 +227,13 @@ public sealed class AudioMixer
         bool waiting = source.OneShotCount == 0 && source.Main.State == VoiceState.Scheduled && source.Main.StartSample >= start + n;
         if (source.Paused || !source.HasSound || waiting)
         {
-            source.SnapGains();
+            source.WasSounding = false;
             return;
         }
+        // A source starting from silence has nothing to glide from: it starts on its set gains.
+        if (!source.WasSounding)
+            source.SnapGains();
+        source.WasSounding = true;
 
         new Span<float>(scratch, n * OutputChannels).Clear();
         source.Main.Render(scratch, n, start, source.Pitch, source.Loop);

@@ -45,6 +45,9 @@ internal sealed class SourcePlayback
 
     public bool IsRegistered;
 
+    // Whether the last rendered block had this source sounding (gains glide only while it does).
+    public bool WasSounding;
+
     public Span<Voice> OneShots => _oneShots.AsSpan(0, OneShotCount);
 
     public bool HasSound => Main.State != VoiceState.Idle || OneShotCount > 0;
@@ -216,7 +219,7 @@ internal sealed class SourcePlayback
         OneShotCount = 0;
     }
 
-    /// <summary>Snaps the ramps to their targets: a source that starts from silence has nothing to glide from.</summary>
+    /// <summary>Snaps the ramps to their targets.</summary>
     public void SnapGains()
     {
         CurrentVolume = Volume;
