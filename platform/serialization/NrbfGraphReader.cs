@@ -84,9 +84,12 @@ internal sealed class NrbfGraphReader
         if (size < 0 || size > items.Length)
             throw Refuse("a list's size lies outside its items");
 
+        // The whole backing array comes back, spare capacity included, so the list writes again
+        // exactly as it was read.
         var list = new List<T>(items.Length);
         for (int i = 0; i < size; i++)
             list.Add(items[i]);
+        Array.Copy(items, size, ListState<T>.Items(list), size, items.Length - size);
         ListState<T>.Version(list) = record.GetInt32(NrbfSystemTypes.ListVersion);
         return list;
     }

@@ -1,0 +1,123 @@
+using Gloamveil.Game.Persistence;
+using static Gloamveil.Tests.Serialization.NrbfBytes;
+
+namespace Gloamveil.Tests.Serialization;
+
+public class NrbfProfileStreamTests
+{
+    [Fact]
+    public void AStreamBuiltByHandIsRead()
+    {
+        SaveBlob.Profile? profile = SaveStreams.Read(HandBuiltProfileStreams.Build());
+
+        Assert.NotNull(profile);
+        Assert.Equal(["Level1", "Level2"], profile.m_highScores.StoredKeys);
+        Assert.Equal([40, 15], profile.m_highScores.StoredValues);
+        Assert.Equal(2, profile.m_highScores.StoredVersion);
+        // The stored cache is taken over as it was, not rebuilt.
+        Assert.Equal(new Dictionary<string, int> { ["Level1"] = 0, ["Level2"] = 1 }, profile.m_highScores.StoredCache);
+        Assert.Equal(95.5f, profile.m_bestTimes["Level1"]);
+        Assert.Null(profile.m_seenFlags.StoredCache);
+        Assert.Empty(profile.m_seenFlags);
+        Assert.Equal(55, profile.m_unlockedShards);
+        Assert.Equal(0, profile.highestLevel);
+        // The spare capacity of the stored lists comes back too.
+        Assert.Equal(4, profile.m_highScores.StoredKeys.Capacity);
+    }
+
+    [Fact]
+    public void ANewProfileIsWrittenRecordForRecordAsTheRuntimeLaysItOut()
+    {
+        Member[] DictionaryMembers(string valueList) =>
+        [
+            Member.Sys("ListBackedDictionary`2+_keys", ListOfString),
+            Member.Sys("ListBackedDictionary`2+_values", valueList),
+            Member.Prim("ListBackedDictionary`2+_version", TInt),
+            Member.Sys("ListBackedDictionary`2+_cache", IndexMap),
+        ];
+        Member[] ListMembers(Member items) => [items, Member.Prim("_size", TInt), Member.Prim("_version", TInt)];
+
+        byte[] expected = new NrbfBytes().Header().Library(2, GameLibrary)
+            .Class(1, "SaveBlob+Profile", 2,
+                Member.Cls("m_highScores", "ListBackedDictionaryStringInt", 2),
+                Member.Cls("m_bestTimes", "ListBackedDictionaryStringFloat", 2),
+                Member.Cls("m_seenFlags", "ListBackedDictionaryStringBool", 2),
+                Member.Prim("m_unlockedShards", TInt),
+                Member.Prim("highestLevel", TInt))
+            .Ref(3).Ref(4).Ref(5).I(0).I(0)
+            .Class(3, "ListBackedDictionaryStringInt", 2, DictionaryMembers(ListOfInt)).Ref(6).Ref(7).I(0).Null()
+            .Class(4, "ListBackedDictionaryStringFloat", 2, DictionaryMembers(ListOfFloat)).Ref(8).Ref(9).I(0).Null()
+            .Class(5, "ListBackedDictionaryStringBool", 2, DictionaryMembers(ListOfBool)).Ref(10).Ref(11).I(0).Null()
+            .Class(6, ListOfString, 0, ListMembers(Member.StrArray("_items"))).Ref(12).I(0).I(0)
+            .Class(7, ListOfInt, 0, ListMembers(Member.PrimArray("_items", TInt))).Ref(13).I(0).I(0)
+            // Every empty list of strings shares the runtime's one empty array: a reference, and the
+            // lookup still takes an id (14), so the float list's array gets 15.
+            .ClassWithId(8, 6).Ref(12).I(0).I(0)
+            .Class(9, ListOfFloat, 0, ListMembers(Member.PrimArray("_items", TFloat))).Ref(15).I(0).I(0)
+            .ClassWithId(10, 6).Ref(12).I(0).I(0)
+            .Class(11, ListOfBool, 0, ListMembers(Member.PrimArray("_items", TBool))).Ref(17).I(0).I(0)
+            .StringArray(12, 0)
+            .PrimitiveArray(13, 0, TInt)
+            .PrimitiveArray(15, 0, TFloat)
+            .PrimitiveArray(17, 0, TBool)
+            .End().ToArray();
+
+        Assert.Equal(Convert.ToHexString(expected), Convert.ToHexString(SaveStreams.Write(new SaveBlob.Profile())));
+    }
+
+    [Fact]
+    public void APlayedProfileReadsBackAsItWasAndWritesTheSameBytesAgain()
+    {
+        SaveBlob.Profile played = SaveStreams.PlayedProfile();
+        byte[] bytes = SaveStreams.Write(played);
+
+        SaveBlob.Profile? back = SaveStreams.Read(bytes);
+
+        Assert.NotNull(back);
+        SaveStreams.AssertSameState(played, back);
+        Assert.Equal(bytes, SaveStreams.Write(back));
+    }
+
+    [Theory]
+    [InlineData(StreamFault.RootReferredToFromInside)]
+    [InlineData(StreamFault.ListSharedByTwoDictionaries)]
+    [InlineData(StreamFault.UnknownGameClass)]
+    [InlineData(StreamFault.ForbiddenSystemClass)]
+    [InlineData(StreamFault.ForeignComparer)]
+    [InlineData(StreamFault.OversizedArray)]
+    [InlineData(StreamFault.SizeBeyondItems)]
+    [InlineData(StreamFault.CacheDisagreesWithLists)]
+    [InlineData(StreamFault.PairKeyHeldTwice)]
+    [InlineData(StreamFault.PairsWithoutBuckets)]
+    [InlineData(StreamFault.MissingDictionary)]
+    [InlineData(StreamFault.MissingMember)]
+    [InlineData(StreamFault.StringWhereIntBelongs)]
+    public void AStreamOutsideTheProfileShapeIsNotRead(StreamFault fault)
+    {
+        Assert.Null(SaveStreams.Read(HandBuiltProfileStreams.Build(fault)));
+    }
+
+    [Fact]
+    public void ARootOfAnotherStoredClassIsNotAProfile()
+    {
+        var scores = new ListBackedDictionaryStringInt { ["Level1"] = 3 };
+        byte[] bytes = SaveStreams.Formatter().Serialize(scores);
+
+        Assert.True(SaveStreams.Formatter().TryDeserialize(bytes, out object? graph));
+        Assert.IsType<ListBackedDictionaryStringInt>(graph);
+        Assert.Null(SaveStreams.Read(bytes));
+    }
+
+    [Theory]
+    [InlineData("", "SaveBlob+Profile", null)]
+    [InlineData(GameLibrary, "", null)]
+    [InlineData(GameLibrary, "SaveBlob+Profile", typeof(SaveBlob.Profile))]
+    [InlineData("Gloamveil.Game, Version=3.1.4.1, Culture=neutral, PublicKeyToken=null", "ListBackedDictionaryStringBool", typeof(ListBackedDictionaryStringBool))]
+    [InlineData(GameLibrary, "VornPlayer", null)]
+    [InlineData(GameLibrary, "ListBackedDictionaryIntString", null)]
+    [InlineData(Mscorlib, "System.Collections.Generic.List`1[[System.String, mscorlib]]", null)]
+    public void TheBinderNamesOnlyTheStoredGameClassesWhateverTheVersion(string assembly, string type, Type? expected)
+    {
+        Assert.Equal(expected, new VersionDeserializationBinder().BindToType(assembly, type));
+    }
+}
