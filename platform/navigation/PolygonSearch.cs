@@ -7,172 +7,182 @@ namespace Gloamveil.Platform.Navigation;
 // midpoints (which make a staircase of cells across a hall look as long as the L round it, and
 // hide a shorter corridor behind zig-zags).
 //
-// A search state is a portal crossed in one direction, not a polygon: two ways into the same
-// room through different doors are different states, so a way that wanders in backwards
-// through one door cannot claim the room from a better way coming in through another.
-// Each state enters its portal at one point, the point that bends least towards the goal, and
-// remembers the last corner (apex) of the taut line that reaches it. Going on, the funnel is
-// pulled from that apex through the portals crossed since, so a state's cost is the length of
-// a real line down the corridor. The final corners are drawn by the funnel afterwards.
+// A search node is a portal crossed in one direction together with the last corner (the root)
+// of the taut line that reaches it, much as in any-angle mesh search: two ways into the same
+// portal from different corners are different nodes, so a way that comes in from a poor corner
+// cannot claim the portal from a better one. The node's crossing is the portal point that bends
+// least on the way to the goal; its cost comes from pulling the funnel from its parent's root
+// through the portals crossed since, so it is the length of a real line down the corridor.
+// A root reached more cheaply by another way prunes every node that hangs from it.
 //
-// A state reached later by a clearly shorter line is opened again, unless it lies on that very
-// line (the parent chain would loop). Scratch arrays are kept between searches and stamped with
-// a generation, so a search allocates nothing once warmed up.
+// Nodes never change once made, so a parent chain cannot loop. All scratch space is kept
+// between searches, so a search allocates nothing once warmed up.
 internal sealed class PolygonSearch
 {
-    // A state is opened again only for a line at least this much shorter (metres), so rounding
-    // cannot keep reopening it.
-    const float ReopenMargin = 1e-4f;
+    // Costs closer than this (metres) are equal, so rounding cannot make a node look better.
+    const float CostMargin = 1e-4f;
+
+    // Roots are told apart at a millimetre, the mesh's own tolerance.
+    const float RootGrid = 1f / NavMeshBuilder.Tolerance;
 
     readonly NavMesh _mesh;
-    readonly int _startState;      // the state "standing at the start", after all the link states
-    readonly int[] _seen;
-    readonly int[] _closed;
-    readonly float[] _cost;
-    readonly float[] _priority;
-    readonly int[] _parent;
-    readonly Vector3[] _entry;
-    readonly Vector3[] _apex;
-    readonly float[] _apexCost;
-    readonly int[] _apexState;
-    readonly List<int> _touched = new();
+    readonly Dictionary<(int Link, RootKey Root), int> _nodeOf = new();
+    readonly Dictionary<RootKey, float> _rootCost = new();
     readonly List<int> _chain = new();
     readonly List<Vector3> _lefts = new();
     readonly List<Vector3> _rights = new();
     readonly List<Vector3> _corners = new();
     readonly List<int> _cornerPortals = new();
-    int _generation;
-    int _startPolygon;
-    (float Priority, int State)[] _heap = new (float, int)[64];
+    Node[] _nodes = new Node[256];
+    int _nodeCount;
+    (float Priority, int Node)[] _heap = new (float, int)[256];
     int _heapCount;
+    int _startPolygon;
 
-    public PolygonSearch(NavMesh mesh)
+    struct Node
     {
-        _mesh = mesh;
-        _startState = mesh.Links.To.Length;
-        int states = _startState + 1;
-        _seen = new int[states];
-        _closed = new int[states];
-        _cost = new float[states];
-        _priority = new float[states];
-        _parent = new int[states];
-        _entry = new Vector3[states];
-        _apex = new Vector3[states];
-        _apexCost = new float[states];
-        _apexState = new int[states];
+        public int Link;          // the portal crossed into this node's polygon; -1 at the start
+        public int Parent;
+        public Vector3 Entry;     // where the portal is crossed
+        public Vector3 Root;      // the last corner before the entry
+        public float RootCost;    // length of the way up to the root
+        public int RootNode;      // the node whose portal the root stands on (the start node for the start)
+        public RootKey RootKey;
+        public float Priority;
+        public bool Closed;
     }
+
+    readonly record struct RootKey(int X, int Y, int Z, int Polygon);
+
+    public PolygonSearch(NavMesh mesh) => _mesh = mesh;
 
     /// <summary>
     /// Searches from start (on startPolygon) to goal (on goalPolygon) over polygons in the mask.
-    /// Returns the last state of the way found: one that enters the goal polygon, or when that
-    /// cannot be reached, one that enters the reached polygon nearest the goal.
+    /// Returns the last node of the way found: one standing in the goal polygon, or when that
+    /// cannot be reached, one standing in the reached polygon nearest the goal.
     /// </summary>
     public int Run(int startPolygon, Vector3 start, int goalPolygon, Vector3 goal, int areaMask, out bool reached)
     {
-        NextGeneration();
+        _nodeCount = 0;
         _heapCount = 0;
-        _touched.Clear();
+        _nodeOf.Clear();
+        _rootCost.Clear();
         _startPolygon = startPolygon;
-        Touch(_startState, start, -1, start, 0f, _startState, Vector3.Distance(start, goal));
-        Push(_priority[_startState], _startState);
+        RootKey startKey = KeyOf(start, startPolygon);
+        int first = AddNode(-1, -1, start, start, 0f, 0, startKey, Vector3.Distance(start, goal));
+        _rootCost[startKey] = 0f;
+        Push(_nodes[first].Priority, first);
 
         PolygonLinks links = _mesh.Links;
         while (_heapCount > 0)
         {
-            var (priorityAtPush, state) = Pop();
-            if (_closed[state] == _generation || priorityAtPush > _priority[state]) continue;
-            _closed[state] = _generation;
-            int polygon = PolygonOf(state);
+            var (priorityAtPush, index) = Pop();
+            ref Node node = ref _nodes[index];
+            if (node.Closed || priorityAtPush > node.Priority) continue;
+            if (node.Link >= 0 && _nodeOf[(node.Link, node.RootKey)] != index) continue;   // superseded
+            if (_rootCost[node.RootKey] < node.RootCost - CostMargin) continue;            // root reached cheaper
+            node.Closed = true;
+
+            int polygon = PolygonOf(index);
             if (polygon == goalPolygon)
             {
                 reached = true;
-                return state;
+                return index;
             }
 
-            Vector3 apex = _apex[state];
-            PrepareChain(state);
-            int cameFrom = state == _startState ? -1 : PolygonOf(_parent[state]);
+            Vector3 root = node.Root;
+            PrepareChain(index);
+            int cameFrom = node.Parent >= 0 ? PolygonOf(node.Parent) : -1;
             for (int link = links.First[polygon]; link < links.First[polygon + 1]; link++)
             {
                 int next = links.To[link];
                 if (next == cameFrom || !NavMesh.InMask(_mesh.Areas[next], areaMask)) continue;
-                Vector3 crossing = NavGeometry.BestCrossing(apex, goal, links.Left[link], links.Right[link]);
-                PullTo(state, crossing, out Vector3 nextApex, out float nextApexCost, out int nextApexState);
-                float priority = nextApexCost + Vector3.Distance(nextApex, crossing) + Vector3.Distance(crossing, goal);
-
-                if (_seen[link] == _generation)
+                Vector3 left = links.Left[link], right = links.Right[link];
+                Vector3 crossing = NavGeometry.BestCrossing(root, goal, left, right);
+                PullTo(index, crossing, out Vector3 nextRoot, out float nextRootCost, out int nextRootNode);
+                if (nextRoot != root)
                 {
-                    if (priority >= _priority[link] - ReopenMargin) continue;
-                    if (_closed[link] == _generation && IsOnChain(link, state)) continue;
-                    _closed[link] = 0;
+                    // The line bends before the portal: choose the crossing again from the corner.
+                    crossing = NavGeometry.BestCrossing(nextRoot, goal, left, right);
+                    PullTo(index, crossing, out nextRoot, out nextRootCost, out nextRootNode);
                 }
-                Touch(link, crossing, state, nextApex, nextApexCost, nextApexState, priority);
-                Push(priority, link);
+                float priority = nextRootCost + Vector3.Distance(nextRoot, crossing) + Vector3.Distance(crossing, goal);
+
+                RootKey key = KeyOf(nextRoot, PolygonOf(nextRootNode));
+                if (_rootCost.TryGetValue(key, out float best))
+                {
+                    if (best < nextRootCost - CostMargin) continue;
+                    if (nextRootCost < best) _rootCost[key] = nextRootCost;
+                }
+                else
+                {
+                    _rootCost[key] = nextRootCost;
+                }
+                if (_nodeOf.TryGetValue((link, key), out int existing) && priority >= _nodes[existing].Priority - CostMargin) continue;
+
+                int created = AddNode(link, index, crossing, nextRoot, nextRootCost, nextRootNode, key, priority);
+                _nodeOf[(link, key)] = created;
+                Push(priority, created);
             }
         }
 
         reached = false;
-        return NearestTouched(goal);
+        return NearestReached(goal);
     }
 
-    /// <summary>The polygon a state stands in.</summary>
-    public int PolygonOf(int state) => state == _startState ? _startPolygon : _mesh.Links.To[state];
+    /// <summary>The polygon a node stands in.</summary>
+    public int PolygonOf(int node) => _nodes[node].Link < 0 ? _startPolygon : _mesh.Links.To[_nodes[node].Link];
 
     /// <summary>The links crossed from the start to <paramref name="last"/>, in walking order.</summary>
     public void Corridor(int last, List<int> linksOut)
     {
         linksOut.Clear();
-        for (int state = last; state != _startState; state = _parent[state]) linksOut.Add(state);
+        for (int node = last; _nodes[node].Link >= 0; node = _nodes[node].Parent) linksOut.Add(_nodes[node].Link);
         linksOut.Reverse();
     }
 
-    int NearestTouched(Vector3 goal)
+    int NearestReached(Vector3 goal)
     {
-        int best = _startState;
+        int best = 0;
         float bestSquared = float.PositiveInfinity;
-        foreach (int state in _touched)
+        for (int node = 0; node < _nodeCount; node++)
         {
-            float squared = Vector3.DistanceSquared(_mesh.ClosestPoint(PolygonOf(state), goal), goal);
+            float squared = Vector3.DistanceSquared(_mesh.ClosestPoint(PolygonOf(node), goal), goal);
             if (squared < bestSquared)
             {
                 bestSquared = squared;
-                best = state;
+                best = node;
             }
         }
         return best;
     }
 
-    // Whether `candidate` is `state` or one of the states the way to it passed.
-    bool IsOnChain(int candidate, int state)
-    {
-        for (int s = state; s >= 0; s = s == _startState ? -1 : _parent[s])
-            if (s == candidate) return true;
-        return false;
-    }
+    static RootKey KeyOf(Vector3 point, int polygon) =>
+        new((int)MathF.Round(point.X * RootGrid), (int)MathF.Round(point.Y * RootGrid), (int)MathF.Round(point.Z * RootGrid), polygon);
 
-    // Lays out the portals crossed from the apex of `state` up to `state`, ready for pulling.
-    void PrepareChain(int state)
+    // Lays out the portals crossed from the root of `node` up to `node`, ready for pulling.
+    void PrepareChain(int node)
     {
         _chain.Clear();
-        int stop = _apexState[state];
-        for (int s = state; s != stop && s != _startState; s = _parent[s]) _chain.Add(s);
+        int stop = _nodes[node].RootNode;
+        for (int n = node; n != stop && _nodes[n].Link >= 0; n = _nodes[n].Parent) _chain.Add(n);
         _chain.Reverse();
         PolygonLinks links = _mesh.Links;
         _lefts.Clear();
         _rights.Clear();
-        _lefts.Add(_apex[state]);
-        _rights.Add(_apex[state]);
-        foreach (int link in _chain)
+        _lefts.Add(_nodes[node].Root);
+        _rights.Add(_nodes[node].Root);
+        foreach (int n in _chain)
         {
-            _lefts.Add(links.Left[link]);
-            _rights.Add(links.Right[link]);
+            _lefts.Add(links.Left[_nodes[n].Link]);
+            _rights.Add(links.Right[_nodes[n].Link]);
         }
     }
 
-    // Pulls the taut line from the apex of `state` through the prepared portals to `crossing`
-    // and reports its last corner before the crossing, the length up to it, and the state whose
+    // Pulls the taut line from the root of `node` through the prepared portals to `crossing` and
+    // reports its last corner before the crossing, the length up to it, and the node whose
     // portal that corner stands on.
-    void PullTo(int state, Vector3 crossing, out Vector3 apex, out float apexCost, out int apexState)
+    void PullTo(int node, Vector3 crossing, out Vector3 root, out float rootCost, out int rootNode)
     {
         _lefts.Add(crossing);
         _rights.Add(crossing);
@@ -181,37 +191,32 @@ internal sealed class PolygonSearch
         _rights.RemoveAt(_rights.Count - 1);
 
         int last = Math.Max(_corners.Count - 2, 0);
-        apex = _corners[last];
-        apexCost = _apexCost[state];
-        for (int i = 1; i <= last; i++) apexCost += Vector3.Distance(_corners[i - 1], _corners[i]);
+        root = _corners[last];
+        rootCost = _nodes[node].RootCost;
+        for (int i = 1; i <= last; i++) rootCost += Vector3.Distance(_corners[i - 1], _corners[i]);
         int portal = _cornerPortals[last];
-        apexState = portal == 0 ? _apexState[state] : _chain[portal - 1];
+        rootNode = portal == 0 ? _nodes[node].RootNode : _chain[portal - 1];
     }
 
-    void Touch(int state, Vector3 entry, int parent, Vector3 apex, float apexCost, int apexState, float priority)
+    int AddNode(int link, int parent, Vector3 entry, Vector3 root, float rootCost, int rootNode, RootKey key, float priority)
     {
-        if (_seen[state] != _generation) _touched.Add(state);
-        _seen[state] = _generation;
-        _entry[state] = entry;
-        _parent[state] = parent;
-        _apex[state] = apex;
-        _apexCost[state] = apexCost;
-        _apexState[state] = apexState;
-        _cost[state] = apexCost + Vector3.Distance(apex, entry);
-        _priority[state] = priority;
-    }
-
-    void NextGeneration()
-    {
-        if (++_generation == int.MaxValue)
+        if (_nodeCount == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
+        int index = _nodeCount++;
+        _nodes[index] = new Node
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
-            _generation = 1;
-        }
+            Link = link,
+            Parent = parent,
+            Entry = entry,
+            Root = root,
+            RootCost = rootCost,
+            RootNode = link < 0 ? index : rootNode,
+            RootKey = key,
+            Priority = priority,
+        };
+        return index;
     }
 
-    void Push(float priority, int state)
+    void Push(float priority, int node)
     {
         if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
         int i = _heapCount++;
@@ -222,10 +227,10 @@ internal sealed class PolygonSearch
             _heap[i] = _heap[up];
             i = up;
         }
-        _heap[i] = (priority, state);
+        _heap[i] = (priority, node);
     }
 
-    (float Priority, int State) Pop()
+    (float Priority, int Node) Pop()
     {
         var top = _heap[0];
         var last = _heap[--_heapCount];

@@ -98,8 +98,8 @@ public class NavMeshPathTests
         var path = new NavMeshPath();
         Assert.True(mesh.CalculatePath(Floor(0.5f, 3.5f), Floor(8.5f, 2.5f), NavMesh.AllAreas, path));
         Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
-        // Round the corridor's upper-left mouth corner, then its lower-right far corner.
-        Assert.Equal(new[] { Floor(0.5f, 3.5f), Floor(4, 2), Floor(6, 1.5f), Floor(8.5f, 2.5f) }, path.Corners.ToArray());
+        // Round the corridor's mouth, then its far upper corner where the hall opens.
+        Assert.Equal(new[] { Floor(0.5f, 3.5f), Floor(4, 2), Floor(6, 2), Floor(8.5f, 2.5f) }, path.Corners.ToArray());
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public class NavMeshPathTests
     }
 
     [Fact]
-    public void SlopedPolygonCarriesHeightsAlongThePath()
+    public void SlopedPolygonJoinsItsFloorsAndCarriesTheirHeights()
     {
         // A ramp rising 1 m over 4 m between two flat floors.
         NavMesh mesh = new NavMeshBuilder()
@@ -125,10 +125,15 @@ public class NavMeshPathTests
             .AddRectangle(6, 0, 8, 2, 1f)
             .Build();
         var path = new NavMeshPath();
-        Assert.True(mesh.CalculatePath(Floor(1, 1), new Vector3(7, 1, 1), NavMesh.AllAreas, path));
+        Assert.True(mesh.CalculatePath(new Vector3(1, 0.5f, 1), new Vector3(7, 1.5f, 1), NavMesh.AllAreas, path));
         Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
-        Assert.True(mesh.SamplePosition(new Vector3(4, 3, 1), out NavMeshHit hit, 5f, NavMesh.AllAreas));
-        Assert.Equal(0.5f, hit.Position.Y, 3);
+        Assert.Equal(new[] { Floor(1, 1), new Vector3(7, 1, 1) }, path.Corners.ToArray());
+
+        // Straight down onto the middle of the ramp: the nearest point is off to the side of the
+        // drop, on the tilted plane (normal (-1, 4, 0) / sqrt 17).
+        Assert.True(mesh.SamplePosition(new Vector3(4, 0.5f, 1), out NavMeshHit hit, 1f, NavMesh.AllAreas));
+        Assert.Equal(0f, hit.Distance, 4);
+        Assert.Equal(Vector3.Normalize(new Vector3(-1, 4, 0)), hit.Normal);
     }
 
     [Theory]

@@ -79,7 +79,7 @@ internal sealed class TileMaze
             for (int v = 0; v < nodes.Count; v++)
             {
                 if (done[v]) continue;
-                double candidate = distance[u] + Vector2.Distance(nodes[u], nodes[v]);
+                double candidate = distance[u] + Math.Sqrt(Math.Pow((double)nodes[u].X - nodes[v].X, 2) + Math.Pow((double)nodes[u].Y - nodes[v].Y, 2));
                 if (candidate < distance[v] && Visible(nodes[u], nodes[v])) distance[v] = candidate;
             }
         }
@@ -87,20 +87,22 @@ internal sealed class TileMaze
     }
 
     // A straight walk stays on the floor when every piece of it between grid lines lies in a floor
-    // tile, or, for a piece running along a grid line, beside one.
-    bool Visible(Vector2 p, Vector2 q)
+    // tile, or, for a piece running along a grid line, beside one. Worked in doubles so a line
+    // through a wall's corner is not cut into a sliver inside the wall by rounding.
+    bool Visible(Vector2 from, Vector2 to)
     {
+        double px = from.X, pz = from.Y, qx = to.X, qz = to.Y;
         var cuts = new List<double> { 0, 1 };
-        AddCrossings(p.X, q.X, cuts);
-        AddCrossings(p.Y, q.Y, cuts);
+        AddCrossings(px, qx, cuts);
+        AddCrossings(pz, qz, cuts);
         cuts.Sort();
         for (int i = 0; i + 1 < cuts.Count; i++)
         {
             if (cuts[i + 1] - cuts[i] < 1e-9) continue;
             double t = 0.5 * (cuts[i] + cuts[i + 1]);
-            double x = p.X + (q.X - p.X) * t, z = p.Y + (q.Y - p.Y) * t;
-            bool onColumnLine = Math.Abs(x - Math.Round(x)) < 1e-7;
-            bool onRowLine = Math.Abs(z - Math.Round(z)) < 1e-7;
+            double x = px + (qx - px) * t, z = pz + (qz - pz) * t;
+            bool onColumnLine = Math.Abs(x - Math.Round(x)) < 1e-9;
+            bool onRowLine = Math.Abs(z - Math.Round(z)) < 1e-9;
             int c = (int)Math.Floor(x), r = (int)Math.Floor(z);
             bool ok = onColumnLine
                 ? IsFloor((int)Math.Round(x) - 1, r) || IsFloor((int)Math.Round(x), r)
@@ -112,9 +114,9 @@ internal sealed class TileMaze
         return true;
     }
 
-    static void AddCrossings(float from, float to, List<double> cuts)
+    static void AddCrossings(double from, double to, List<double> cuts)
     {
-        if (Math.Abs(to - from) < 1e-9) return;
+        if (Math.Abs(to - from) < 1e-12) return;
         double lo = Math.Min(from, to), hi = Math.Max(from, to);
         for (double line = Math.Ceiling(lo); line <= hi; line++) cuts.Add((line - from) / (to - from));
     }
