@@ -7,7 +7,7 @@ namespace Gloamveil.Platform.Audio;
 /// that places positional sources around the listener and, when no sound device pulls the mix,
 /// renders the frame's real time so the clock runs and clips end.
 /// </summary>
-internal sealed class AudioScene
+internal sealed class AudioScene : IDisposable
 {
     readonly Engine _engine;
     readonly List<AudioSource> _sources = new();
@@ -27,7 +27,11 @@ internal sealed class AudioScene
         _sampleStart = (long)Math.Round(_realStart * AudioMixer.SampleRate);
         Mixer = new AudioMixer(_sampleStart);
         engine.AddSystem(FramePhase.EndOfFrame, Step);
+        engine.AddFacility(this);
     }
+
+    /// <summary>At shutdown a recording is closed, so its header holds the right length.</summary>
+    public void Dispose() => Mixer.StopRecording();
 
     public AudioMixer Mixer { get; }
 

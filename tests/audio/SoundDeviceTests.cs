@@ -1,0 +1,57 @@
+using Gloamveil.Desktop.Audio;
+using Gloamveil.Platform.Audio;
+
+namespace Gloamveil.Tests.Audio;
+
+public class SoundDeviceTests : EngineFixture
+{
+    [Fact]
+    public void WithoutASoundCardTheGameGoesOnSilentlyOnRealTime()
+    {
+        using var device = SoundDevice.Open(Engine);
+        if (device is not null)
+        {
+            // A machine with a sound card: the device drives the clock instead of the frames.
+            Assert.False(Engine.Audio.DrivenByFrames);
+            return;
+        }
+
+        Assert.Equal(1, Engine.Log.Count(SoundDevice.NoDeviceMessage));
+        Assert.True(Engine.Audio.DrivenByFrames);
+        var source = new Platform.Core.GameObject("S").AddComponent<AudioSource>();
+        source.Clip = AudioClip.Synthesize("beep", 48_000, 4800, _ => 0.5f);
+        source.Play();
+        Engine.Run(50, 0.02f);
+        Assert.Equal(1.0, AudioSettings.DspTime, 9);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(1, Engine.Log.Count(SoundDevice.NoDeviceMessage));
+    }
+
+    [Fact]
+    public void TheRecordOptionWritesTheMixUntilTheEngineShutsDown()
+    {
+        Directory.CreateDirectory(DataFolder);
+        var path = Path.Combine(DataFolder, "heard.wav");
+        using (var device = HostAudio.Start(Engine, ["--scene", "test", HostAudio.RecordOption, path]))
+        {
+            if (device is not null) return; // a real device paces the clock by the wall; not this test's business
+            var source = new Platform.Core.GameObject("S").AddComponent<AudioSource>();
+            source.Clip = AudioClip.Synthesize("beep", 48_000, 480, _ => 0.5f);
+            source.Play();
+            Engine.Run(5, 0.02f);
+        }
+        Engine.Dispose();
+
+        var (channels, rate, samples) = FloatWav.Read(path);
+        Assert.Equal((2, 48_000, 5 * 960 * 2), (channels, rate, samples.Length));
+        Assert.Equal(480, samples.Count(v => v == 0.5f) / 2);
+    }
+
+    [Fact]
+    public void TheRecordOptionWithoutAFileIsReported()
+    {
+        using var device = HostAudio.Start(Engine, [HostAudio.RecordOption]);
+        Assert.Contains(Engine.Log.Lines, l => l.Contains("needs a file name"));
+        Assert.False(Engine.Audio.IsRecording);
+    }
+}
