@@ -1,0 +1,246 @@
+using System.Numerics;
+using Gloamveil.Platform.Core;
+
+namespace Gloamveil.Platform.Input;
+
+/// <summary>
+/// Named buttons and axes over the devices. The host writes <see cref="Device"/>; at the start of
+/// every frame (the engine's input phase) the manager reads it and works out, per named button, what
+/// went down this frame, what is held and what was released, and per named axis its raw and smoothed
+/// value. Bindings can be changed while the game runs; each one is kept in the preference store under
+/// "InputBinding_" + its name, in the text form of <see cref="BindingText"/>, and a stored text that
+/// cannot be read leaves the default in force (the stored text is kept, not overwritten).
+/// </summary>
+public sealed class InputManager
+{
+    public const string PreferencePrefix = "InputBinding_";
+
+    private readonly Engine _engine;
+    private readonly Dictionary<string, NamedButton> _buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, NamedAxis> _axes = new(StringComparer.Ordinal);
+    private readonly DeviceState _now = new();
+    private readonly DeviceState _before = new();
+    private readonly TouchTracker _touches = new();
+    private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
+
+    internal InputManager(Engine engine)
+    {
+        _engine = engine;
+        foreach (var (name, sources) in DefaultBindings.Buttons()) DefineButton(name, sources);
+        foreach (var (name, settings, sources) in DefaultBindings.Axes()) DefineAxis(name, settings, sources);
+        engine.AddSystem(FramePhase.Input, ReadDevices);
+    }
+
+    /// <summary>The host's view of the devices; written by the host, read at the start of each frame.</summary>
+    public InputSnapshot Device { get; } = new();
+
+    /// <summary>Whether the system pointer should be shown; the host applies it. On by default.</summary>
+    public bool CursorVisible { get; set; } = true;
+
+    /// <summary>Whether the host should hold the pointer in the window's centre (mouse look without edges).</summary>
+    public bool CursorLocked { get; set; }
+
+    // Named buttons.
+
+    public bool GetButton(string name) => FindButton(name)?.Held ?? false;
+    public bool GetButtonDown(string name) => FindButton(name) is { } b && b.Held && !b.WasHeld;
+    public bool GetButtonUp(string name) => FindButton(name) is { } b && !b.Held && b.WasHeld;
+    public bool HasButton(string name) => _buttons.ContainsKey(name);
+
+    // Named axes.
+
+    /// <summary>The smoothed value: keys glide to and from full tilt, sticks and the mouse read as they are.</summary>
+    public float GetAxis(string name) => FindAxis(name)?.Value ?? 0f;
+
+    /// <summary>The unsmoothed value: keys give −1, 0 or 1 at once.</summary>
+    public float GetAxisRaw(string name) => FindAxis(name)?.Raw ?? 0f;
+
+    public bool HasAxis(string name) => _axes.ContainsKey(name);
+
+    // Raw devices.
+
+    public bool GetKey(KeyCode key) => key != KeyCode.None && _now.Keys[(int)key];
+    public bool GetKeyDown(KeyCode key) => GetKey(key) && !_before.Keys[(int)key];
+    public bool GetKeyUp(KeyCode key) => key != KeyCode.None && !_now.Keys[(int)key] && _before.Keys[(int)key];
+
+    public bool GetMouseButton(int button) => (uint)button < InputSnapshot.MouseButtonCount && _now.MouseButtons[button];
+    public bool GetMouseButtonDown(int button) => GetMouseButton(button) && !_before.MouseButtons[button];
+    public bool GetMouseButtonUp(int button)
+        => (uint)button < InputSnapshot.MouseButtonCount && !_now.MouseButtons[button] && _before.MouseButtons[button];
+
+    /// <summary>Pointer position in screen pixels, origin at the bottom left; z is always 0.</summary>
+    public Vector3 MousePosition => new(_now.MousePosition, 0f);
+
+    public Vector2 MouseDelta => _now.MouseDelta;
+    public float MouseWheel => _now.MouseWheel;
+    public bool PadConnected => _now.PadConnected;
+
+    public IReadOnlyList<Touch> Touches => _touches.Touches;
+    public int TouchCount => _touches.Touches.Count;
+    public Touch GetTouch(int index) => _touches.Touches[index];
+
+    // The primary pointer: the first finger when any finger is on the screen, else the left mouse button.
+
+    public bool PrimaryPointerDown => TouchCount > 0 ? GetTouch(0).Phase == TouchPhase.Began : GetMouseButtonDown(0);
+    public bool PrimaryPointerHeld => TouchCount > 0 ? GetTouch(0).Phase != TouchPhase.Ended : GetMouseButton(0);
+    public bool PrimaryPointerReleased => TouchCount > 0 ? GetTouch(0).Phase == TouchPhase.Ended : GetMouseButtonUp(0);
+    public Vector2 PrimaryPointerPosition => TouchCount > 0 ? GetTouch(0).Position : _now.MousePosition;
+
+    // Bindings.
+
+    /// <summary>Adds (or redefines) a named button with its default bindings; a stored binding for the name takes over.</summary>
+    public void DefineButton(string name, params InputSource[] defaults)
+    {
+        CheckName(name);
+        CheckSources(name, defaults, forAxis: false);
+        var button = new NamedButton(name, Distinct(defaults));
+        _buttons[name] = button;
+        _axes.Remove(name);
+        if (LoadStored(name, forAxis: false) is { } stored) button.Sources = stored;
+    }
+
+    /// <summary>Adds (or redefines) a named axis with its settings and default bindings; a stored binding takes over.</summary>
+    public void DefineAxis(string name, AxisSettings settings, params InputSource[] defaults)
+    {
+        CheckName(name);
+        CheckSources(name, defaults, forAxis: true);
+        var axis = new NamedAxis(name, settings, Distinct(defaults));
+        _axes[name] = axis;
+        _buttons.Remove(name);
+        if (LoadStored(name, forAxis: true) is { } stored) axis.Sources = stored;
+    }
+
+    /// <summary>The sources a named button or axis listens to now.</summary>
+    public IReadOnlyList<InputSource> GetBinding(string name)
+        => _buttons.TryGetValue(name, out var b) ? b.Sources
+            : _axes.TryGetValue(name, out var a) ? a.Sources
+            : throw new KeyNotFoundException($"No input named \"{name}\" is defined.");
+
+    public string GetBindingText(string name) => BindingText.Format(GetBinding(name));
+
+    /// <summary>Binds a name to new sources and stores the binding. Sources must suit the name (keys and buttons for a button).</summary>
+    public void Rebind(string name, params InputSource[] sources)
+    {
+        ArgumentNullException.ThrowIfNull(sources);
+        if (_buttons.TryGetValue(name, out var button))
+        {
+            CheckSources(name, sources, forAxis: false);
+            button.Sources = Distinct(sources);
+        }
+        else if (_axes.TryGetValue(name, out var axis))
+        {
+            CheckSources(name, sources, forAxis: true);
+            axis.Sources = Distinct(sources);
+            axis.Reset();
+        }
+        else
+        {
+            throw new KeyNotFoundException($"No input named \"{name}\" is defined.");
+        }
+        _engine.Prefs.SetString(PreferencePrefix + name, BindingText.Format(GetBinding(name)));
+    }
+
+    /// <summary>Rebinds from the text form; a text that does not read changes nothing and says why.</summary>
+    public bool TryRebind(string name, string text, out string error)
+    {
+        var isAxis = _axes.ContainsKey(name);
+        if (!isAxis && !_buttons.ContainsKey(name))
+        {
+            error = $"no input named \"{name}\" is defined";
+            return false;
+        }
+        if (!BindingText.TryParse(text, isAxis, out var sources, out error)) return false;
+        Rebind(name, sources);
+        return true;
+    }
+
+    /// <summary>Puts a name back on its default bindings and forgets the stored one.</summary>
+    public void ResetBinding(string name)
+    {
+        if (_buttons.TryGetValue(name, out var button)) button.Sources = button.Defaults;
+        else if (_axes.TryGetValue(name, out var axis)) { axis.Sources = axis.Defaults; axis.Reset(); }
+        else throw new KeyNotFoundException($"No input named \"{name}\" is defined.");
+        _engine.Prefs.DeleteKey(PreferencePrefix + name);
+    }
+
+    public void ResetAllBindings()
+    {
+        foreach (var name in _buttons.Keys.Concat(_axes.Keys).ToArray()) ResetBinding(name);
+    }
+
+    public AxisSettings GetAxisSettings(string name)
+        => _axes.TryGetValue(name, out var a) ? a.Settings : throw new KeyNotFoundException($"No axis named \"{name}\" is defined.");
+
+    public void SetAxisSettings(string name, AxisSettings settings)
+    {
+        if (!_axes.TryGetValue(name, out var a)) throw new KeyNotFoundException($"No axis named \"{name}\" is defined.");
+        a.Settings = settings.Sanitised();
+    }
+
+    /// <summary>Releases everything at once (the window lost focus), so no key stays down for lack of its key-up.</summary>
+    public void ReleaseAll()
+    {
+        Device.Clear();
+        foreach (var axis in _axes.Values) axis.Reset();
+    }
+
+    // The frame step.
+
+    private void ReadDevices()
+    {
+        _before.CopyFrom(_now);
+        _now.ReadFrom(Device);
+        _touches.Update(Device.Touches);
+        var deltaTime = _engine.Time.UnscaledDeltaTime;
+        foreach (var button in _buttons.Values) button.Update(_now);
+        foreach (var axis in _axes.Values) axis.Update(_now, deltaTime);
+    }
+
+    private InputSource[]? LoadStored(string name, bool forAxis)
+    {
+        var key = PreferencePrefix + name;
+        if (!_engine.Prefs.HasKey(key)) return null;
+        var text = _engine.Prefs.GetString(key, "");
+        if (BindingText.TryParse(text, forAxis, out var sources, out var error)) return sources;
+        _engine.Log.Write(LogLevel.Warning, $"The stored binding of \"{name}\" (\"{text}\") could not be read ({error}); the default binding is used.");
+        return null;
+    }
+
+    private NamedButton? FindButton(string name)
+    {
+        if (_buttons.TryGetValue(name, out var b)) return b;
+        ReportUnknown(name, "button");
+        return null;
+    }
+
+    private NamedAxis? FindAxis(string name)
+    {
+        if (_axes.TryGetValue(name, out var a)) return a;
+        ReportUnknown(name, "axis");
+        return null;
+    }
+
+    // Once per name: a lookup in an every-frame hook would otherwise fill the log.
+    private void ReportUnknown(string name, string kind)
+    {
+        if (_reportedUnknown.Add(kind + ":" + name))
+            _engine.Log.Write(LogLevel.Error, $"Input: no {kind} named \"{name}\" is defined; it reads as not pressed.");
+    }
+
+    private static void CheckName(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("An input needs a name.", nameof(name));
+    }
+
+    private static void CheckSources(string name, InputSource[] sources, bool forAxis)
+    {
+        ArgumentNullException.ThrowIfNull(sources);
+        foreach (var s in sources)
+        {
+            if (s.IsButton == forAxis)
+                throw new ArgumentException($"\"{name}\" is {(forAxis ? "an axis" : "a button")}: {s} cannot drive it.", nameof(sources));
+        }
+    }
+
+    private static InputSource[] Distinct(InputSource[] sources) => sources.Distinct().ToArray();
+}
