@@ -12,6 +12,7 @@ namespace Gloamveil.Game.Persistence;
 /// </summary>
 public partial class SaveBlob : Component
 {
+    // Every profile lives under this prefix plus its name; the game's own profile is "default".
     const string KeyPrefix = "SaveState_";
     // Unreadable stored text is set aside under this suffix before a new profile replaces it,
     // so a player's progress can still be recovered by hand.

@@ -1,11 +1,13 @@
 namespace Gloamveil.Platform.Serialization;
 
 /// <summary>
-/// Writes an object graph the way the runtime's own serialiser orders it, so that its output and
-/// ours are the same bytes: the root first, then every referenced object in the order it was first
-/// met (a queue), each in its own record; strings inline where first met and referenced after;
-/// pairs inline in their array with negative ids. Every id lookup takes a number from one counter,
-/// whether the object is new or not, which is why ids have gaps after a repeated reference.
+/// Writes an object graph in the order and with the numbering the runtime's own serialiser uses, so
+/// a save reads the same with either: the root first, then every referenced object in the order it
+/// was first met (a queue), each in its own record; strings inline where first met and referenced
+/// after; pairs inline in their array under negative ids; the first record of a class carries its
+/// member names and types, later ones of the same shape point at it. Every id lookup takes a number
+/// from one counter, whether the object is new or not, which is why ids have gaps after a repeated
+/// reference.
 /// </summary>
 internal sealed class NrbfGraphWriter
 {

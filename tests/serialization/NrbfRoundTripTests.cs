@@ -7,6 +7,7 @@ public class NrbfRoundTripTests
 {
     // A fixed CsCheck seed and one thread: the same profiles on every run.
     const string Seed = "0000l0nqARxij";
+    // 300 histories of up to 40 steps per dictionary: caches built and not, removals, clears, text keys.
     const int Iterations = 300;
 
     /// <summary>One change or lookup on a dictionary; lookups make it build its cache.</summary>
