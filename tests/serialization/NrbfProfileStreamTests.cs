@@ -66,6 +66,57 @@ public class NrbfProfileStreamTests
     }
 
     [Fact]
+    public void ABuiltCacheIsWrittenAsTheRuntimesHashMapWithItsComparerAndInlinePairs()
+    {
+        var profile = new SaveBlob.Profile();
+        profile.m_highScores.Add("L", 5);
+
+        Member[] DictionaryMembers(string valueList) =>
+        [
+            Member.Sys("ListBackedDictionary`2+_keys", ListOfString),
+            Member.Sys("ListBackedDictionary`2+_values", valueList),
+            Member.Prim("ListBackedDictionary`2+_version", TInt),
+            Member.Sys("ListBackedDictionary`2+_cache", IndexMap),
+        ];
+        Member[] ListMembers(Member items) => [items, Member.Prim("_size", TInt), Member.Prim("_version", TInt)];
+
+        byte[] expected = new NrbfBytes().Header().Library(2, GameLibrary)
+            .Class(1, "SaveBlob+Profile", 2,
+                Member.Cls("m_highScores", "ListBackedDictionaryStringInt", 2),
+                Member.Cls("m_bestTimes", "ListBackedDictionaryStringFloat", 2),
+                Member.Cls("m_seenFlags", "ListBackedDictionaryStringBool", 2),
+                Member.Prim("m_unlockedShards", TInt),
+                Member.Prim("highestLevel", TInt))
+            .Ref(3).Ref(4).Ref(5).I(0).I(0)
+            .Class(3, "ListBackedDictionaryStringInt", 2, DictionaryMembers(ListOfInt)).Ref(6).Ref(7).I(1).Ref(8)
+            .Class(4, "ListBackedDictionaryStringFloat", 2, DictionaryMembers(ListOfFloat)).Ref(9).Ref(10).I(0).Null()
+            .Class(5, "ListBackedDictionaryStringBool", 2, DictionaryMembers(ListOfBool)).Ref(11).Ref(12).I(0).Null()
+            .Class(6, ListOfString, 0, ListMembers(Member.StrArray("_items"))).Ref(13).I(1).I(1)
+            .Class(7, ListOfInt, 0, ListMembers(Member.PrimArray("_items", TInt))).Ref(14).I(1).I(1)
+            // The hash map: its version, the shared default comparer, 3 buckets, and its pairs.
+            .Class(8, IndexMap, 0,
+                Member.Prim("Version", TInt), Member.Sys("Comparer", Comparer), Member.Prim("HashSize", TInt), Member.Sys("KeyValuePairs", Pair + "[]"))
+            .I(1).Ref(15).I(3).Ref(16)
+            .ClassWithId(9, 6).Ref(17).I(0).I(0)
+            .Class(10, ListOfFloat, 0, ListMembers(Member.PrimArray("_items", TFloat))).Ref(18).I(0).I(0)
+            .ClassWithId(11, 6).Ref(17).I(0).I(0)
+            .Class(12, ListOfBool, 0, ListMembers(Member.PrimArray("_items", TBool))).Ref(20).I(0).I(0)
+            // Capacity 4 for one key: the key, then a run of three nulls.
+            .StringArray(13, 4).String(21, "L").Nulls256(3)
+            .PrimitiveArray(14, 4, TInt).I(5).I(0).I(0).I(0)
+            .Class(15, Comparer, 0)
+            // The pair is a value, inline under a negative id; its key is the string already written.
+            .SystemClassArray(16, 1, Pair)
+            .Class(-22, Pair, 0, Member.Str("key"), Member.Prim("value", TInt)).Ref(21).I(0)
+            .StringArray(17, 0)
+            .PrimitiveArray(18, 0, TFloat)
+            .PrimitiveArray(20, 0, TBool)
+            .End().ToArray();
+
+        Assert.Equal(Convert.ToHexString(expected), Convert.ToHexString(SaveStreams.Write(profile)));
+    }
+
+    [Fact]
     public void APlayedProfileReadsBackAsItWasAndWritesTheSameBytesAgain()
     {
         SaveBlob.Profile played = SaveStreams.PlayedProfile();
