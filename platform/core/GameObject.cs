@@ -45,7 +45,6 @@ public sealed class GameObject : EngineObject
             if (_layer == value) return;
             _layer = value;
             Version++;
-            Transform.ChangeStamp++;
         }
     }
 

@@ -27,10 +27,10 @@ public sealed class Transform
     public int Version { get; private set; }
 
     /// <summary>
-    /// Bumped on every change of any transform or any object's layer, so a facility can tell in one
-    /// comparison that nothing in the scene moved since it last looked (physics queries do).
+    /// Told whenever this transform's world pose changes, by its own change or a parent's: physics
+    /// keeps the poses of colliders current this way instead of polling thousands of walls.
     /// </summary>
-    internal static int ChangeStamp;
+    internal Action<Transform>? PoseChanged;
 
     public Transform? Parent => _parent;
     public Transform Root { get { var t = this; while (t._parent is not null) t = t._parent; return t; } }
@@ -227,8 +227,8 @@ public sealed class Transform
     {
         // Children's world values depend on ours: they go stale too, and their versions move so caches notice.
         Version++;
-        ChangeStamp++;
         _dirty = true;
+        PoseChanged?.Invoke(this);
         foreach (var child in _children) child.MarkDirty();
     }
 
