@@ -25,11 +25,13 @@ public abstract class Collider : Component
 
     internal ColliderProxy? Proxy;
     internal PhysicsWorld? World;
+    internal PhysicsWorld? HomeWorld;
     internal int Slot = -1;
     internal int SyncedTransformVersion;
-    internal int SyncedObjectVersion;
     internal bool ShapeDirty = true;
+    internal bool QueuedForSync;
     internal int RegisteredEpoch;
+    internal Action<Transform>? PoseChangedHandler;
 
     /// <summary>A trigger is a volume that reports overlaps and stops nothing.</summary>
     public bool IsTrigger
@@ -77,7 +79,7 @@ public abstract class Collider : Component
     /// <summary>True when this collider's object is <paramref name="other"/>'s object or one of its descendants.</summary>
     internal bool IsInHierarchyOf(Collider other) => Transform.IsChildOf(other.Transform);
 
-    /// <summary>Writes the world pose, size, layer and trigger flag into the proxy.</summary>
+    /// <summary>Writes the world pose, size and trigger flag into the proxy.</summary>
     internal void WritePose(ColliderProxy proxy)
     {
         Transform transform = Transform;
@@ -85,7 +87,6 @@ public abstract class Collider : Component
         ResizeShape(proxy.Shape, scale);
         proxy.Position = transform.TransformPoint(_center).ToJitter();
         proxy.Orientation = FollowsRotation ? transform.Rotation.ToJitter() : JQuaternion.Identity;
-        proxy.Layer = GameObject.Layer;
         proxy.IsTrigger = _isTrigger;
     }
 
@@ -93,7 +94,7 @@ public abstract class Collider : Component
     protected void MarkShapeDirty()
     {
         ShapeDirty = true;
-        World?.MarkStale();
+        World?.QueueSync(this);
     }
 
     /// <summary>Lengths are taken by absolute value and kept above the smallest extent Jitter2 accepts.</summary>

@@ -13,10 +13,18 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IUpdatableBoundingBox, 
 {
     private JBoundingBox _bounds;
 
-    public ColliderProxy(int id, RigidBodyShape shape)
+    // A mover's box in the tree is padded by this much on every side: a trigger carried at walking
+    // pace then stays inside it for a dozen steps, and the tree (a remove and reinsert of about 3 µs)
+    // is touched only when it leaves the padding. Queries test the exact shape after the tree's box.
+    private const float MoverPadding = 0.25f;
+
+    private JBoundingBox _treeBox;
+
+    public ColliderProxy(int id, RigidBodyShape shape, Collider owner)
     {
         Id = id;
         Shape = shape;
+        Owner = owner;
     }
 
     /// <summary>Unique within one world; pair keys of the trigger tracker are built from it.</summary>
@@ -30,28 +38,50 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IUpdatableBoundingBox, 
 
     public bool IsTrigger { get; set; }
 
-    /// <summary>Layer 0..31 as the ray filter sees it.</summary>
-    public int Layer { get; set; }
+    /// <summary>The object's layer 0..31, read live so a layer change needs no sync.</summary>
+    public int Layer => Owner.GameObject.Layer;
 
-    /// <summary>The component this proxy stands for; null only in engine-free tests of the tree.</summary>
-    public Collider? Owner { get; set; }
+    /// <summary>The component this proxy stands for.</summary>
+    public Collider Owner { get; }
 
     /// <summary>Set once the proxy's object has moved since it was registered (see TriggerTracker).</summary>
     public bool IsMover { get; set; }
 
     public bool InTree { get; set; }
 
+    /// <summary>The world's step count when this proxy last moved, changed size or joined.</summary>
+    public int ChangedEpoch { get; set; } = -1;
+
     public int NodePtr { get; set; }
 
     public int SetIndex { get; set; } = -1;
 
-    // The tree only uses this to stretch the boxes of fast movers; our poses are set, not integrated.
+    // The tree uses this only to pad boxes in its bulk update, which is never run here.
     public JVector Velocity => JVector.Zero;
 
-    public JBoundingBox WorldBoundingBox => _bounds;
+    /// <summary>The box the tree files this proxy under: the exact box, padded for movers.</summary>
+    public JBoundingBox WorldBoundingBox => _treeBox;
 
-    public void UpdateWorldBoundingBox(float dt = 0f) =>
+    /// <summary>The shape's exact world box at its current pose.</summary>
+    public JBoundingBox Bounds => _bounds;
+
+    /// <summary>Recomputes the exact box; true when it has left the box the tree holds (refile it then).</summary>
+    public bool RefreshBounds()
+    {
         Shape.CalculateBoundingBox(Orientation, Position, out _bounds);
+        if (JBoundingBox.Contains(_treeBox, _bounds)) return false;
+        _treeBox = _bounds;
+        if (IsMover)
+        {
+            var pad = new JVector(MoverPadding);
+            _treeBox.Min -= pad;
+            _treeBox.Max += pad;
+        }
+        return true;
+    }
+
+    // Called by the tree when it refiles the proxy; the box was prepared by RefreshBounds.
+    public void UpdateWorldBoundingBox(float dt = 0f) { }
 
     public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {

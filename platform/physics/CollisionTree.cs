@@ -39,8 +39,8 @@ internal sealed class CollisionTree
 
     public bool Add(ColliderProxy proxy)
     {
-        proxy.UpdateWorldBoundingBox();
-        if (!IsUsable(proxy.WorldBoundingBox)) return false;
+        proxy.RefreshBounds();
+        if (!IsUsable(proxy.Bounds)) return false;
         // Inactive: the tree never re-scans these by itself; Moved() updates one that moved.
         _tree.AddProxy(proxy, active: false);
         proxy.InTree = true;
@@ -58,9 +58,14 @@ internal sealed class CollisionTree
     /// <summary>Refreshes one proxy after its pose or shape changed; a pose gone wild takes it out.</summary>
     public void Moved(ColliderProxy proxy)
     {
-        proxy.UpdateWorldBoundingBox();
-        bool usable = IsUsable(proxy.WorldBoundingBox);
-        if (proxy.InTree && usable) _tree.Update(proxy);
+        // Still inside the padded box the tree holds for it: every query still finds it and tests its
+        // exact shape at the new pose, so the tree needs no work at all.
+        bool refile = proxy.RefreshBounds();
+        bool usable = IsUsable(proxy.Bounds);
+        if (proxy.InTree && usable)
+        {
+            if (refile) _tree.Update(proxy);
+        }
         else if (proxy.InTree) Remove(proxy);
         else if (usable) Add(proxy);
     }
@@ -147,7 +152,7 @@ internal sealed class CollisionTree
     {
         if (self is null) return false;
         if (ReferenceEquals(candidate, self)) return true;
-        return candidate.Owner is { } owner && self.Owner is { } selfOwner && owner.IsInHierarchyOf(selfOwner);
+        return candidate.Owner.IsInHierarchyOf(self.Owner);
     }
 
     private static bool IsUsable(in JBoundingBox box) =>

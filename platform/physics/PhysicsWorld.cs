@@ -5,9 +5,10 @@ using Jitter2.LinearMath;
 namespace Gloamveil.Platform.Physics;
 
 /// <summary>
-/// The colliders of one engine in a Jitter2 collision tree. Each physics step it brings every moved
-/// collider's pose up to date, then reports trigger entries and exits; queries between steps first
-/// catch up with any transform that changed since, so a ray always sees the scene as it stands.
+/// The colliders of one engine in a Jitter2 collision tree. A collider's transform tells the world
+/// when it moved; the world queues it and brings its pose up to date before the next query or step,
+/// so a ray always sees the scene as it stands and walls that never move cost nothing. Each physics
+/// step then reports trigger entries and exits.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -18,9 +19,8 @@ public sealed class PhysicsWorld
     private readonly CollisionTree _tree = new();
     private readonly TriggerTracker _triggers;
     private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _queued = new();
     private int _nextId;
-    private int _syncedStamp = int.MinValue;
-    private bool _stale = true;
     private int _epoch;
 
     internal PhysicsWorld(Engine engine)
@@ -43,12 +43,17 @@ public sealed class PhysicsWorld
 
     internal CapsuleMover Mover { get; }
 
-    /// <summary>Brings every collider's pose up to date with its transform now.</summary>
+    /// <summary>Brings every collider that moved or changed size up to date with its transform now.</summary>
     public void SyncTransforms()
     {
-        foreach (Collider collider in _colliders) Sync(collider);
-        _syncedStamp = Transform.ChangeStamp;
-        _stale = false;
+        // A sync can queue nothing new (it only reads transforms), so the list is stable here.
+        for (int i = 0; i < _queued.Count; i++)
+        {
+            Collider collider = _queued[i];
+            collider.QueuedForSync = false;
+            if (ReferenceEquals(collider.World, this)) Sync(collider);
+        }
+        _queued.Clear();
     }
 
     /// <summary>
@@ -79,10 +84,13 @@ public sealed class PhysicsWorld
     {
         if (collider.World is not null) return;
         var proxy = collider.Proxy;
-        if (proxy is null)
+        // A proxy is numbered by the world that made it; pair keys rely on those numbers being unique.
+        if (proxy is null || !ReferenceEquals(collider.HomeWorld, this))
         {
-            proxy = new ColliderProxy(_nextId++, collider.CreateShape(Vector3.Abs(collider.Transform.LossyScale))) { Owner = collider };
+            proxy = new ColliderProxy(_nextId++, collider.CreateShape(Vector3.Abs(collider.Transform.LossyScale)), collider);
             collider.Proxy = proxy;
+            collider.HomeWorld = this;
+            collider.PoseChangedHandler = _ => QueueSync(collider);
         }
 
         collider.World = this;
@@ -91,9 +99,10 @@ public sealed class PhysicsWorld
         // it reappears in; a new one starts as a mere placement.
         proxy.IsMover |= collider.AlwaysMoves;
         collider.WritePose(proxy);
+        proxy.ChangedEpoch = _epoch;
         collider.SyncedTransformVersion = collider.Transform.Version;
-        collider.SyncedObjectVersion = collider.GameObject.Version;
         collider.ShapeDirty = false;
+        collider.Transform.PoseChanged += collider.PoseChangedHandler;
 
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
@@ -117,6 +126,7 @@ public sealed class PhysicsWorld
         _colliders.RemoveAt(last);
         collider.Slot = -1;
 
+        collider.Transform.PoseChanged -= collider.PoseChangedHandler;
         _tree.Remove(collider.Proxy!);
         if (collider.IsTrigger) _triggers.RemoveTrigger(collider);
         collider.World = null;
@@ -131,11 +141,17 @@ public sealed class PhysicsWorld
         else _triggers.RemoveTrigger(collider);
     }
 
-    internal void MarkStale() => _stale = true;
+    /// <summary>Queues a collider whose transform or size changed for the next sync.</summary>
+    internal void QueueSync(Collider collider)
+    {
+        if (collider.QueuedForSync) return;
+        collider.QueuedForSync = true;
+        _queued.Add(collider);
+    }
 
     internal void SyncIfStale()
     {
-        if (_stale || _syncedStamp != Transform.ChangeStamp) SyncTransforms();
+        if (_queued.Count > 0) SyncTransforms();
     }
 
     /// <summary>Updates one collider now, as a character controller does right after it moved.</summary>
@@ -144,28 +160,27 @@ public sealed class PhysicsWorld
         if (ReferenceEquals(collider.World, this)) Sync(collider);
     }
 
-    private void Step()
+    /// <summary>One physics step; the engine runs it in its physics phase (benchmarks call it directly).</summary>
+    internal void Step()
     {
         SyncTransforms();
         if (_tree.AddedSinceOptimize >= OptimizeAfterAdds && _tree.AddedSinceOptimize * 4 >= _tree.Count) _tree.Optimize();
-        _triggers.Step();
+        _triggers.Step(_epoch);
         // From here on a change of any collider that joined before this step is a move, not its placement.
         _epoch++;
     }
 
     private void Sync(Collider collider)
     {
-        GameObject owner = collider.GameObject;
-        int transformVersion = owner.Transform.Version;
-        int objectVersion = owner.Version;
+        int transformVersion = collider.Transform.Version;
         bool moved = transformVersion != collider.SyncedTransformVersion;
-        if (!moved && objectVersion == collider.SyncedObjectVersion && !collider.ShapeDirty) return;
+        if (!moved && !collider.ShapeDirty) return;
 
         ColliderProxy proxy = collider.Proxy!;
         if (moved && _epoch > collider.RegisteredEpoch) proxy.IsMover = true;
         collider.WritePose(proxy);
+        proxy.ChangedEpoch = _epoch;
         collider.SyncedTransformVersion = transformVersion;
-        collider.SyncedObjectVersion = objectVersion;
         collider.ShapeDirty = false;
         _tree.Moved(proxy);
     }

@@ -35,11 +35,14 @@ internal sealed class TriggerTracker
 
     public void RemoveTrigger(Collider trigger) => _triggers.Remove(trigger);
 
-    /// <summary>Finds this step's overlaps, then delivers exits and entries.</summary>
-    public void Step()
+    /// <summary>
+    /// Finds this step's overlaps, then delivers exits and entries. <paramref name="epoch"/> is the
+    /// world's step count: proxies changed since the last scan carry it.
+    /// </summary>
+    public void Step(int epoch)
     {
         _step++;
-        for (int i = 0; i < _triggers.Count; i++) Scan(_triggers[i]);
+        for (int i = 0; i < _triggers.Count; i++) Scan(_triggers[i], epoch);
 
         foreach (var (key, pair) in _pairs)
             if (pair.LastSeen != _step) _stale.Add(key);
@@ -72,16 +75,17 @@ internal sealed class TriggerTracker
         _pairBuffers.Push(gone);
     }
 
-    private void Scan(Collider trigger)
+    private void Scan(Collider trigger, int epoch)
     {
         ColliderProxy self = trigger.Proxy!;
         if (!self.InTree) return;
-        JBoundingBox box = self.WorldBoundingBox;
+        JBoundingBox box = self.Bounds;
         _candidates.Clear();
         _tree.Query(box, _candidates);
         foreach (ColliderProxy other in _candidates)
         {
-            if (ReferenceEquals(other, self) || other.Owner is not { } otherCollider) continue;
+            if (ReferenceEquals(other, self)) continue;
+            Collider otherCollider = other.Owner;
             // Two colliders of one object are one body; it does not trigger itself.
             if (ReferenceEquals(otherCollider.GameObject, trigger.GameObject)) continue;
             if (!self.IsMover && !other.IsMover) continue;
@@ -89,7 +93,13 @@ internal sealed class TriggerTracker
             long key = Key(self.Id, other.Id);
             ref Pair pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool existed);
             if (existed && pair.LastSeen == _step) continue; // a trigger-trigger pair met from the other side
-            if (JBoundingBox.Disjoint(box, other.WorldBoundingBox) || !self.Overlaps(other))
+            if (existed && self.ChangedEpoch < epoch && other.ChangedEpoch < epoch)
+            {
+                // Neither side moved since the last scan confirmed the overlap: it still holds.
+                pair.LastSeen = _step;
+                continue;
+            }
+            if (JBoundingBox.Disjoint(box, other.Bounds) || !self.Overlaps(other))
             {
                 if (!existed) _pairs.Remove(key);
                 continue;
