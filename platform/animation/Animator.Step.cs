@@ -39,7 +39,7 @@ public sealed partial class Animator
             p.NextFresh = false;
             if (p.Current != state || p.Next != next) return;
             p.FadeElapsed += advance;
-            if (p.FadeElapsed >= p.FadeDuration - 1e-9) p.FinishFade();
+            if (p.FadeElapsed >= p.FadeDuration - ClipEventWindow.TimeEpsilon) p.FinishFade();
             // A running cross-fade is not interrupted: the destination's transitions are tested once it has finished.
             return;
         }

@@ -149,13 +149,15 @@ public sealed class ClipAnimation : Component, IAnimationStep
             _events ??= new AnimationEventDispatcher(this);
             ClipEventWindow.Fire(s.Clip, s.IsLooping, from, to, fresh, _events);
         }
-        if (s.WrapMode == ClipWrapMode.Once && s.Time >= s.Clip.Length && s.Enabled) s.Stop();
+        if (s.WrapMode == ClipWrapMode.Once && s.Time + ClipEventWindow.TimeEpsilon >= s.Clip.Length && s.Enabled) s.Stop();
     }
 
     private static void Fade(ClipAnimationState s, float deltaSeconds)
     {
         if (s.FadeRate <= 0f || !s.Enabled) return;
-        s.Weight = Mathf.MoveTowards(s.Weight, s.TargetWeight, s.FadeRate * deltaSeconds);
+        // The same slack as the clock's: a 0.3 s fade at 0.02 s frames ends on its 15th frame.
+        var step = s.FadeRate * deltaSeconds + (float)ClipEventWindow.TimeEpsilon * s.FadeRate;
+        s.Weight = Mathf.MoveTowards(s.Weight, s.TargetWeight, step);
         if (s.Weight != s.TargetWeight) return;
         s.FadeRate = 0f;
         if (s.TargetWeight <= 0f) s.Stop();
