@@ -1,0 +1,48 @@
+using System.Numerics;
+using Gloamveil.Platform.Core;
+
+namespace Gloamveil.Platform.Tweens;
+
+/// <summary>
+/// A turn of a transform from its rotation when the turn began to a fixed end rotation over a
+/// duration of scaled time. One per transform: a new turn replaces the running one and starts from
+/// wherever the transform has got to. An inactive object holds its turn; a destroyed one drops it.
+/// </summary>
+public sealed class TransformTurn
+{
+    internal TransformTurn(Transform target, Quaternion from, Quaternion to, float duration, Ease ease)
+    {
+        Target = target;
+        From = from;
+        To = to;
+        Duration = duration;
+        Ease = ease;
+    }
+
+    public Transform Target { get; }
+    public Quaternion From { get; }
+    public Quaternion To { get; }
+    public float Duration { get; }
+    public Ease Ease { get; }
+    public float Elapsed { get; private set; }
+    public bool IsRunning { get; internal set; } = true;
+
+    /// <summary>Stops the turn where it is.</summary>
+    public void Stop() => IsRunning = false;
+
+    /// <summary>Advances; false once finished (the end rotation is then set exactly).</summary>
+    internal bool Step(float deltaSeconds)
+    {
+        if (!IsRunning || !Target.GameObject.IsAlive) return IsRunning = false;
+        if (!Target.GameObject.ActiveInHierarchy) return true;
+        Elapsed += deltaSeconds;
+        // A microsecond of slack: float frame times summed land just short of the duration.
+        if (Elapsed + 1e-6f >= Duration)
+        {
+            Target.Rotation = To;
+            return IsRunning = false;
+        }
+        Target.Rotation = Quaternion.Slerp(From, To, EaseCurves.Evaluate(Ease, Elapsed / Duration));
+        return true;
+    }
+}
