@@ -1,10 +1,30 @@
+using Gloamveil.Desktop.Window;
+
 namespace Gloamveil.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit codes: 0 quit normally, 2 bad command line, 3 no display to open a window on.</summary>
     public static int Main(string[] args)
     {
-        Console.WriteLine("Gloamveil: the window is not built yet.");
-        return 0;
+        DesktopOptions options;
+        try { options = DesktopOptions.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        if (!DisplayAvailable())
+        {
+            // GLFW would crash the process without a display; say what is missing instead.
+            Console.Error.WriteLine("Gloamveil needs a display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run it under xvfb-run for a virtual one.");
+            return 3;
+        }
+        return new GameWindow(options).Run();
     }
+
+    private static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

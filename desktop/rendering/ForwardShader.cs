@@ -1,0 +1,94 @@
+using System.Numerics;
+using Gloamveil.Platform.Rendering;
+using Rl = Raylib_cs;
+
+namespace Gloamveil.Desktop.Rendering;
+
+/// <summary>
+/// The lit forward shader and its uniform handles, looked up once. Per camera it takes the light
+/// set and the fog; per object the material's emission and whether it is lit.
+/// </summary>
+internal sealed unsafe class ForwardShader : IDisposable
+{
+    private readonly int _emission, _unlit, _ambient, _viewPos, _lightCount;
+    private readonly int _lightPos, _lightDir, _lightColor, _lightSpot;
+    private readonly int _fogMode, _fogParams, _fogColor;
+    private readonly Vector4[] _pos = new Vector4[QualityProfile.MaxShaderLights];
+    private readonly Vector4[] _dir = new Vector4[QualityProfile.MaxShaderLights];
+    private readonly Vector4[] _col = new Vector4[QualityProfile.MaxShaderLights];
+    private readonly Vector4[] _spot = new Vector4[QualityProfile.MaxShaderLights];
+    private Vector3 _sceneFogColor;
+    private Vector3 _lastEmission = new(float.NaN);
+    private int _lastUnlit = -1;
+
+    public ForwardShader()
+    {
+        Shader = ShaderFiles.Load("lit.vs", "lit.fs");
+        _emission = ShaderFiles.Location(Shader, "emission");
+        _unlit = ShaderFiles.Location(Shader, "unlit");
+        _ambient = ShaderFiles.Location(Shader, "ambient");
+        _viewPos = ShaderFiles.Location(Shader, "viewPos");
+        _lightCount = ShaderFiles.Location(Shader, "lightCount");
+        _lightPos = ShaderFiles.Location(Shader, "lightPos");
+        _lightDir = ShaderFiles.Location(Shader, "lightDir");
+        _lightColor = ShaderFiles.Location(Shader, "lightColor");
+        _lightSpot = ShaderFiles.Location(Shader, "lightSpot");
+        _fogMode = ShaderFiles.Location(Shader, "fogMode");
+        _fogParams = ShaderFiles.Location(Shader, "fogParams");
+        _fogColor = ShaderFiles.Location(Shader, "fogColor");
+    }
+
+    public Rl.Shader Shader { get; }
+
+    /// <summary>Uploads what one camera's view shares: eye, ambient light, fog, and the chosen lights.</summary>
+    public void BeginView(Vector3 eye, SceneRenderSettings scene, IReadOnlyList<Light> lights)
+    {
+        int n = Math.Min(lights.Count, QualityProfile.MaxShaderLights);
+        for (int i = 0; i < n; i++)
+        {
+            var l = lights[i];
+            var t = l.Transform;
+            var radiance = l.Radiance;
+            float half = l.SpotAngle * 0.5f * MathF.PI / 180f;
+            _pos[i] = new Vector4(t.Position, l.Range);
+            _dir[i] = new Vector4(t.Forward, l.Type switch { LightType.Spot => 1f, LightType.Directional => 2f, _ => 0f });
+            _col[i] = new Vector4(radiance.R, radiance.G, radiance.B, 0f);
+            // The beam is full inside 80% of its half-angle and fades to nothing at the edge.
+            _spot[i] = new Vector4(MathF.Cos(half), MathF.Cos(half * 0.8f), 0f, 0f);
+        }
+        Set(_viewPos, eye);
+        var amb = scene.AmbientLight;
+        Set(_ambient, new Vector3(amb.R, amb.G, amb.B));
+        SetInt(_lightCount, n);
+        if (n > 0)
+        {
+            Rl.Raylib.SetShaderValueV(Shader, _lightPos, _pos.AsSpan(0, n), Rl.ShaderUniformDataType.Vec4, n);
+            Rl.Raylib.SetShaderValueV(Shader, _lightDir, _dir.AsSpan(0, n), Rl.ShaderUniformDataType.Vec4, n);
+            Rl.Raylib.SetShaderValueV(Shader, _lightColor, _col.AsSpan(0, n), Rl.ShaderUniformDataType.Vec4, n);
+            Rl.Raylib.SetShaderValueV(Shader, _lightSpot, _spot.AsSpan(0, n), Rl.ShaderUniformDataType.Vec4, n);
+        }
+        SetInt(_fogMode, scene.Fog ? (int)scene.FogMode : 0);
+        Set(_fogParams, new Vector3(scene.FogDensity, scene.FogStartDistance, scene.FogEndDistance));
+        var fc = scene.FogColor;
+        _sceneFogColor = new Vector3(fc.R, fc.G, fc.B);
+        Set(_fogColor, _sceneFogColor);
+        _lastEmission = new Vector3(float.NaN);
+        _lastUnlit = -1;
+    }
+
+    /// <summary>Per object: emission and lit/unlit. Additive surfaces fade into black fog, not the fog colour.</summary>
+    public void SetSurface(Vector3 emission, bool unlit)
+    {
+        if (emission != _lastEmission) { Set(_emission, emission); _lastEmission = emission; }
+        int u = unlit ? 1 : 0;
+        if (u != _lastUnlit) { SetInt(_unlit, u); _lastUnlit = u; }
+    }
+
+    /// <summary>Additive glows must fade to nothing in fog: they add black instead of the fog colour.</summary>
+    public void SetAdditiveFog(bool additive) => Set(_fogColor, additive ? Vector3.Zero : _sceneFogColor);
+
+    private void Set(int loc, Vector3 v) { if (loc >= 0) Rl.Raylib.SetShaderValue(Shader, loc, v, Rl.ShaderUniformDataType.Vec3); }
+    private void SetInt(int loc, int v) { if (loc >= 0) Rl.Raylib.SetShaderValue(Shader, loc, v, Rl.ShaderUniformDataType.Int); }
+
+    public void Dispose() => Rl.Raylib.UnloadShader(Shader);
+}

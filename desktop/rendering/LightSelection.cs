@@ -1,0 +1,37 @@
+using System.Numerics;
+using Gloamveil.Platform.Rendering;
+
+namespace Gloamveil.Desktop.Rendering;
+
+/// <summary>
+/// Picks the lights a view shades when there are more than the quality level allows: directional
+/// lights first, then the lights whose reach comes closest to the eye. A light that adds nothing
+/// (zero intensity, zero range) is left out whatever the cap.
+/// </summary>
+internal sealed class LightSelection
+{
+    private readonly List<(float Score, Light Light)> _candidates = new();
+    private readonly List<Light> _chosen = new();
+
+    public IReadOnlyList<Light> Choose(IReadOnlyList<Light> lights, Vector3 eye, int cap)
+    {
+        _candidates.Clear();
+        _chosen.Clear();
+        foreach (var l in lights)
+        {
+            if (l.Intensity == 0f || !l.IsActiveAndEnabled) continue;
+            float score;
+            if (l.Type == LightType.Directional) score = float.NegativeInfinity;
+            else
+            {
+                if (l.Range <= 0f) continue;
+                // How far the eye is outside the light's sphere (0 inside); brighter wins ties.
+                score = Math.Max(0f, Vector3.Distance(eye, l.Transform.Position) - l.Range) - MathF.Abs(l.Intensity) * 1e-3f;
+            }
+            _candidates.Add((score, l));
+        }
+        _candidates.Sort(static (a, b) => a.Score.CompareTo(b.Score));
+        for (int i = 0; i < _candidates.Count && i < cap; i++) _chosen.Add(_candidates[i].Light);
+        return _chosen;
+    }
+}

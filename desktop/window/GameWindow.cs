@@ -1,0 +1,198 @@
+using Gloamveil.Desktop.Measure;
+using Gloamveil.Desktop.Rendering;
+using Gloamveil.Desktop.Scenes;
+using Gloamveil.Desktop.Ui;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Rendering;
+using Rl = Raylib_cs;
+
+namespace Gloamveil.Desktop.Window;
+
+/// <summary>
+/// The native window and its frame loop.
+///   initialise: engine, stored size and quality, window, renderer, first scene;
+///   each frame: window keys (F11, Alt+Enter, F3, F12), size and focus into the engine, one engine
+///     step, whose drawing phase draws the cameras, the UI and the overlay and presents the frame;
+///   shut down: size and preferences saved, GPU resources released, window closed.
+/// Closing the window, Application.Quit and a finished screenshot run all leave the loop the same way.
+/// </summary>
+internal sealed class GameWindow
+{
+    private const string Title = "Gloamveil";
+    // A stalled frame (window dragged, debugger) counts as a tenth of a second, so the game does
+    // not leap or run hundreds of physics steps to catch up.
+    private const float MaxFrameSeconds = 0.1f;
+
+    private readonly DesktopOptions _options;
+    private Engine _engine = null!;
+    private SceneRenderer _renderer = null!;
+    private FontRenderer _font = null!;
+    private UiRenderer _ui = null!;
+    private DevOverlay _overlay = null!;
+    private Screenshots _screenshots = null!;
+    private int _frame;
+    private int _appliedFps = int.MinValue;
+    private bool _f12;
+
+    public GameWindow(DesktopOptions options) => _options = options;
+
+    public int Run()
+    {
+        // ---- initialise ----
+        _engine = Engine.CreateFresh(new EngineOptions { DataFolder = _options.DataFolder });
+        var dataFolder = _engine.Prefs.Folder;
+        if (_options.Quality is int q) QualitySettings.SetQualityLevel(q);
+        else if (PlayerPrefs.HasKey(WindowPreferences.QualityKey)) QualitySettings.SetQualityLevel(PlayerPrefs.GetInt(WindowPreferences.QualityKey, 3));
+        bool measuring = _options.MeasureFrames is not null;
+
+        var (width, height) = _options.Size ?? WindowPreferences.StoredSize();
+        var flags = Rl.ConfigFlags.ResizableWindow;
+        if (!measuring) flags |= Rl.ConfigFlags.VSyncHint;
+        if (QualityProfile.For(QualitySettings.GetQualityLevel()).Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
+        Rl.Raylib.SetTraceLogLevel(_options.Verbose ? Rl.TraceLogLevel.All : Rl.TraceLogLevel.Warning);
+        Rl.Raylib.SetConfigFlags(flags);
+        OpenWindow(width, height);
+        Rl.Raylib.SetWindowMinSize(WindowPreferences.MinWidth, WindowPreferences.MinHeight);
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null); // Escape is the game's menu button, not quit
+        if (_options.Size is null && PlayerPrefs.GetInt(WindowPreferences.FullscreenKey, 0) == 1) ToggleFullscreen();
+
+        var contentRoot = ContentPaths.Root;
+        _renderer = new SceneRenderer(contentRoot);
+        _font = new FontRenderer(Path.Combine(contentRoot, "fonts", "DejaVuSans.ttf"));
+        _ui = new UiRenderer(_font);
+        _overlay = new DevOverlay(_font);
+        _screenshots = new Screenshots(dataFolder, _options.Screenshots);
+        _engine.AddSystem(FramePhase.Draw, DrawFrame);
+        StartScene();
+
+        int exitCode = 0;
+        if (measuring) exitCode = new RenderMeasurement(_engine, this).Run(_options.MeasureFrames!.Value);
+        else
+        {
+            // ---- frames ----
+            while (true)
+            {
+                if (Rl.Raylib.WindowShouldClose()) { Application.Quit(); break; }
+                BeginFrame();
+                float dt = _options.FixedStep ?? Math.Clamp(Rl.Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+                StepOnce(dt);
+                if (_engine.App.QuitRequested) break;
+                if (_options.QuitAfterScreenshots && (_screenshots.ScheduledDone || !_screenshots.HasScheduled)) break;
+            }
+        }
+
+        // ---- shut down ----
+        if (!Rl.Raylib.IsWindowFullscreen() && !Screen.FullScreen)
+            WindowPreferences.StoreSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+        PlayerPrefs.SetInt(WindowPreferences.FullscreenKey, Screen.FullScreen ? 1 : 0);
+        PlayerPrefs.Save();
+        _renderer.Dispose();
+        _font.Dispose();
+        Rl.Raylib.CloseWindow();
+        _engine.Dispose();
+        return exitCode;
+    }
+
+    /// <summary>The engine behind the window (the measured run drives it).</summary>
+    internal Engine Engine => _engine;
+
+    internal SceneRenderer Renderer => _renderer;
+
+    /// <summary>One engine frame with its drawing (used by the loop and the measured run).</summary>
+    internal void StepOnce(float dt)
+    {
+        _frame++;
+        _overlay.Record(Rl.Raylib.GetFrameTime());
+        _engine.Step(dt);
+    }
+
+    /// <summary>Window keys and state into the engine, before the frame runs.</summary>
+    internal void BeginFrame()
+    {
+        bool alt = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftAlt) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightAlt);
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11) || (alt && Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter)))
+            Screen.FullScreen = !Screen.FullScreen;
+        if (Screen.FullScreen != _isFullscreen) ToggleFullscreen();
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        _f12 = Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12);
+        _renderer.ShowDebugLines = _overlay.Visible;
+
+        int w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
+        if (w != Screen.Width || h != Screen.Height)
+        {
+            Screen.SetSize(w, h);
+            if (!_isFullscreen) WindowPreferences.StoreSize(w, h);
+        }
+        // The game watches the focus to open its pause menu when the player looks away.
+        _engine.App.IsFocused = Rl.Raylib.IsWindowFocused();
+
+        int fps = Application.TargetFrameRate;
+        if (fps != _appliedFps)
+        {
+            Rl.Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+            _appliedFps = fps;
+        }
+    }
+
+    private bool _isFullscreen;
+
+    private void ToggleFullscreen()
+    {
+        // Borderless over the whole monitor: no video-mode switch, so alt-tabbing out is instant.
+        Rl.Raylib.ToggleBorderlessWindowed();
+        _isFullscreen = !_isFullscreen;
+        Screen.FullScreen = _isFullscreen;
+    }
+
+    private void DrawFrame()
+    {
+        Rl.Raylib.BeginDrawing();
+        try
+        {
+            int w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
+            int level = QualitySettings.GetQualityLevel();
+            _renderer.Draw(_engine.Rendering, w, h, QualityProfile.For(level));
+            _ui.Draw(w, h);
+            _overlay.Draw(_renderer.DrawnObjects, _renderer.ShadedLights, level, QualitySettings.Names[level]);
+            _screenshots.Capture(_frame, _f12);
+            _f12 = false;
+        }
+        finally
+        {
+            Rl.Raylib.EndDrawing();
+        }
+    }
+
+    private void StartScene()
+    {
+        var name = _options.Scene;
+        if (name is null && _engine.Scenes.BuildList.Count > 0)
+        {
+            _engine.Scenes.LoadScene(0);
+            return;
+        }
+        // No game content installed yet (or a development scene asked for): the test corridor.
+        DevelopmentScenes.Open(_engine, name ?? DevelopmentScenes.TestCorridor, _ui);
+    }
+
+    private static void OpenWindow(int width, int height)
+    {
+        // raylib's own F12 handler saves "screenshotNNN.png" into the folder that was current when
+        // the window opened, overwriting earlier ones. Ours saves into the data folder with a time
+        // stamp, so raylib's is pointed at a folder that is removed again: its save fails quietly.
+        var previous = Environment.CurrentDirectory;
+        var decoy = Directory.CreateTempSubdirectory("gloamveil-window-");
+        try
+        {
+            Environment.CurrentDirectory = decoy.FullName;
+            Rl.Raylib.InitWindow(width, height, Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = previous;
+            try { decoy.Delete(); } catch (IOException) { }
+        }
+        if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3?).");
+        Screen.SetSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+    }
+}

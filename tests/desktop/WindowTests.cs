@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Gloamveil.Tests.Desktop;
+
+/// <summary>
+/// The real window, in its own process: the test corridor drawn for two and a half seconds of fixed
+/// frames, with screenshots of the lit shard and of the blackout, and a clean quit.
+/// </summary>
+public class WindowTests : IDisposable
+{
+    // 960 × 540: the 16:9 shape of the default window at a size llvmpipe draws quickly.
+    private const int Width = 960, Height = 540;
+    // Where the HUD line "Shards 0 / 12" is drawn (24, 18) at 28 px, with room to spare.
+    private const int HudX0 = 16, HudY0 = 10, HudX1 = 260, HudY1 = 54;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "gloamveil-window-tests", Guid.NewGuid().ToString("N"));
+
+    public WindowTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    [WindowFact]
+    public void TheCorridorIsLitFoggedAndBlacksOutThenTheGameQuitsCleanly()
+    {
+        string lit = Path.Combine(_folder, "lit.png"), black = Path.Combine(_folder, "black.png");
+        var data = Path.Combine(_folder, "data");
+        var result = WindowProcess.Run(
+        [
+            "--scene", "test-corridor", "--size", $"{Width}x{Height}",
+            "--fixed-step", (1f / 60f).ToString(CultureInfo.InvariantCulture), "--data-folder", data,
+            // Frame 45 is 0.75 s in, where the shard's pulse 4.7·sin(2t) is at its peak; the
+            // blackout begins at 2.2 s (frame 132).
+            "--screenshot-after", "45", lit, "--screenshot-after", "150", black, "--quit",
+        ], TimeSpan.FromSeconds(120));
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
+
+        var picture = Picture.Load(lit);
+        Assert.Equal((Width, Height), (picture.Width, picture.Height));
+        var (sx, sy) = ShardOnScreen();
+        float shard = picture.MeanAround(sx, sy, 4);
+        // The vanishing point, 40 m down the corridor: nothing but fog there.
+        float fogged = picture.MeanAround(Width / 2 - 20, Height / 2 - 20, 6);
+        Assert.True(shard > fogged + 0.25f, $"the lit shard ({shard:0.000}) must stand out of the fogged distance ({fogged:0.000})");
+        Assert.True(fogged < 0.06f, $"the fogged distance must be dark, not {fogged:0.000}");
+        Assert.True(picture.MaxIn(HudX0, HudY0, HudX1, HudY1) > 0.6f, "the HUD text is missing");
+
+        var blackout = Picture.Load(black);
+        Assert.True(blackout.MaxOutside(HudX0, HudY0, HudX1, HudY1) <= 2f / 255f, "the blackout must leave the view black");
+
+        // Quitting saved the preferences, window size included.
+        var prefs = File.ReadAllText(Path.Combine(data, "preferences.json"));
+        Assert.Contains("Window_Width", prefs);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoInsteadOfCrashing()
+    {
+        var result = WindowProcess.Run(["--scene", "test-corridor"], TimeSpan.FromSeconds(60), withoutDisplay: true);
+        Assert.Equal(3, result.ExitCode);
+        Assert.Contains("display", result.Errors);
+    }
+
+    [Fact]
+    public void ABadCommandLineIsRefusedWithCodeTwo()
+    {
+        var result = WindowProcess.Run(["--screenshot-after", "0", "x.png"], TimeSpan.FromSeconds(60), withoutDisplay: true);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("frame number", result.Errors);
+    }
+
+    /// <summary>The shard's centre on screen, from the test corridor's camera (60° field of view at (0.15, 1.6, 0)).</summary>
+    private static (int X, int Y) ShardOnScreen()
+    {
+        var rel = new Vector3(-0.6f, 1.1f, 4f) - new Vector3(0.15f, 1.6f, 0f);
+        float t = MathF.Tan(30f * MathF.PI / 180f), aspect = (float)Width / Height;
+        float nx = rel.X / rel.Z / (t * aspect), ny = rel.Y / rel.Z / t;
+        return ((int)((1f + nx) * 0.5f * Width), (int)((1f - ny) * 0.5f * Height));
+    }
+}
