@@ -61,7 +61,7 @@ public static class LevelGeometry
         box.Transform.SetParent(parent.Transform, worldPositionStays: false);
         box.Transform.Position = new Vector3((a.X + b.X) / 2f, centreY, (a.Z + b.Z) / 2f);
         box.Transform.LocalScale = new Vector3(rect.Width * map.CellSize, height, rect.Height * map.CellSize);
-        box.AddComponent<MeshFilter>().SharedMesh = Mesh.CreatePrimitive(PrimitiveType.Cube);
+        box.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Get(PrimitiveType.Cube);
         box.AddComponent<MeshRenderer>().Material = material;
         if (withCollider) box.AddComponent<BoxCollider>();
     }
@@ -80,7 +80,7 @@ public static class LevelGeometry
         var bulb = new GameObject("Bulb");
         bulb.Transform.SetParent(lamp.Transform, worldPositionStays: false);
         bulb.Transform.LocalScale = new Vector3(0.25f, 0.12f, 0.25f);
-        bulb.AddComponent<MeshFilter>().SharedMesh = Mesh.CreatePrimitive(PrimitiveType.Sphere);
+        bulb.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Get(PrimitiveType.Sphere);
         bulb.AddComponent<MeshRenderer>().Material = palette.Bulb;
     }
 }
