@@ -7,6 +7,7 @@ namespace Gloamveil.Platform.Physics;
 /// <summary>A box of <see cref="Size"/> (full edge lengths, object frame) around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
+    // A unit cube until content sizes it, so an unsized box still blocks something visible.
     private Vector3 _size = Vector3.One;
     private Vector3 _applied;
 

@@ -6,6 +6,7 @@ namespace Gloamveil.Platform.Physics;
 /// <summary>An upright capsule along the object's Y axis: <see cref="Height"/> is the full height, caps included.</summary>
 public sealed class CapsuleCollider : Collider
 {
+    // Person-sized until content says otherwise: a metre wide, two metres tall.
     private float _radius = 0.5f;
     private float _height = 2f;
     private CapsuleShapeSize _size;

@@ -12,6 +12,8 @@ namespace Gloamveil.Platform.Physics;
 /// </summary>
 public sealed class CharacterController : Collider
 {
+    // Person-sized until content says otherwise: a metre wide, two metres tall; ground up to 45
+    // degrees steep still counts as ground, steeper is a wall.
     private float _radius = 0.5f;
     private float _height = 2f;
     private float _slopeLimit = 45f;

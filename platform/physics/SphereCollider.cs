@@ -6,6 +6,7 @@ namespace Gloamveil.Platform.Physics;
 /// <summary>A ball of <see cref="Radius"/> around <see cref="Collider.Center"/>; it grows with the largest scale axis.</summary>
 public sealed class SphereCollider : Collider
 {
+    // A ball one metre across until content sizes it: it fills a unit cube.
     private float _radius = 0.5f;
     private float _applied;
 

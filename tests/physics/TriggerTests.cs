@@ -176,4 +176,24 @@ public class TriggerTests : EngineFixture
 
         Assert.Equal(new[] { "enter Walker", "exit Walker" }, volumeLog.Lines);
     }
+
+    [Fact]
+    public void AWallTurnedIntoATriggerLetsTheWalkerThroughAndReportsIt()
+    {
+        BoxCollider gate = Box("Gate", new Vector3(0, 0, 2), new Vector3(4, 3, 0.5f));
+        var gateLog = gate.GameObject.AddComponent<TriggerLog>();
+        CharacterController walker = Walker("Walker", Vector3.Zero);
+        StepPhysics();
+        for (int i = 0; i < 10; i++) walker.Move(new Vector3(0, 0, 0.2f));
+        Assert.True(walker.Transform.Position.Z < 1.75f - 0.4f);
+
+        gate.IsTrigger = true;
+        for (int i = 0; i < 5; i++)
+        {
+            walker.Move(new Vector3(0, 0, 0.2f));
+            StepPhysics();
+        }
+        Assert.True(walker.Transform.Position.Z > 1.75f);
+        Assert.Equal(new[] { "enter Walker" }, gateLog.Lines);
+    }
 }
