@@ -13,7 +13,28 @@ public sealed class ApplicationState
     /// <summary>Frames per second the host aims for; −1 leaves it to the display.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
-    public bool IsFocused { get; set; } = true;
+    /// <summary>
+    /// Preference (int, default 1) that lets the game open its pause menu when the window loses
+    /// focus; 0 keeps playing in the background.
+    /// </summary>
+    public const string PauseOnFocusLossKey = "Options_Pause_On_Focus_Loss";
+
+    private bool _isFocused = true;
+
+    /// <summary>Whether the window has the keyboard; the host sets it every frame.</summary>
+    public bool IsFocused
+    {
+        get => _isFocused;
+        set
+        {
+            if (_isFocused == value) return;
+            _isFocused = value;
+            FocusChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>The window gained (true) or lost (false) focus: the pause menu opens on a loss, as the menu button does.</summary>
+    public event Action<bool>? FocusChanged;
 
     public event Action? QuitAsked;
     public event Action<int>? QualityChanged;
