@@ -29,7 +29,7 @@ internal sealed class DevOverlay
         _next = (_next + 1) % Window;
     }
 
-    public void Draw(int drawnObjects, int lights, int qualityLevel, string qualityName)
+    public void Draw(int screenHeight, int drawnObjects, int lights, int qualityLevel, string qualityName)
     {
         if (!Visible) return;
         float sum = 0f, worst = 0f;
@@ -52,9 +52,11 @@ internal sealed class DevOverlay
         Append(span, ref n, " ");
         Append(span, ref n, qualityName);
 
+        // Bottom-left, out of the way of the HUD's counters at the top.
         float width = _font.Measure(span[..n], 18f);
-        Rl.Raylib.DrawRectangle(6, 6, (int)width + 12, 28, new Rl.Color(0, 0, 0, 170));
-        _font.Draw(span[..n], new Vector2(12, 10), 18f, new Rl.Color(120, 255, 140, 255));
+        int top = screenHeight - 34;
+        Rl.Raylib.DrawRectangle(6, top, (int)width + 12, 28, new Rl.Color(20, 20, 20, 190));
+        _font.Draw(span[..n], new Vector2(12, top + 4), 18f, new Rl.Color(120, 255, 140, 255));
     }
 
     private static void Append(Span<char> buffer, ref int n, string text)

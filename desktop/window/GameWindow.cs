@@ -1,3 +1,4 @@
+using Gloamveil.Desktop.Input;
 using Gloamveil.Desktop.Measure;
 using Gloamveil.Desktop.Rendering;
 using Gloamveil.Desktop.Scenes;
@@ -30,6 +31,7 @@ internal sealed class GameWindow
     private UiRenderer _ui = null!;
     private DevOverlay _overlay = null!;
     private Screenshots _screenshots = null!;
+    private readonly DesktopInput _input = new();
     private int _frame;
     private int _appliedFps = int.MinValue;
     private bool _f12;
@@ -124,7 +126,9 @@ internal sealed class GameWindow
             if (!_isFullscreen) WindowPreferences.StoreSize(w, h);
         }
         // The game watches the focus to open its pause menu when the player looks away.
-        _engine.App.IsFocused = Rl.Raylib.IsWindowFocused();
+        bool focused = Rl.Raylib.IsWindowFocused();
+        _engine.App.IsFocused = focused;
+        _input.Read(_engine, h, focused);
 
         int fps = Application.TargetFrameRate;
         if (fps != _appliedFps)
@@ -153,7 +157,7 @@ internal sealed class GameWindow
             int level = QualitySettings.GetQualityLevel();
             _renderer.Draw(_engine.Rendering, w, h, QualityProfile.For(level));
             _ui.Draw(w, h);
-            _overlay.Draw(_renderer.DrawnObjects, _renderer.ShadedLights, level, QualitySettings.Names[level]);
+            _overlay.Draw(h, _renderer.DrawnObjects, _renderer.ShadedLights, level, QualitySettings.Names[level]);
             _screenshots.Capture(_frame, _f12);
             _f12 = false;
         }

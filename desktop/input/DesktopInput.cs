@@ -1,0 +1,95 @@
+using System.Numerics;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Input;
+using Rl = Raylib_cs;
+
+namespace Gloamveil.Desktop.Input;
+
+/// <summary>
+/// Keyboard, mouse, the first gamepad and touch into the engine's input snapshot, once a frame
+/// before the engine reads it. raylib counts screen Y from the top; the engine from the bottom, so
+/// positions and vertical movement are flipped here. The pointer is captured (hidden, unbounded
+/// movement) while the game locks the cursor for looking, and released in menus. On losing focus
+/// everything is let go, so no key stays held by a key-up the window never saw.
+/// </summary>
+internal sealed class DesktopInput
+{
+    // Pad 0: the first pad plugged in; a second one is not used by the game.
+    private const int Pad = 0;
+
+    private bool _captured;
+    private bool _hidden;
+
+    public void Read(Engine engine, int screenHeight, bool focused)
+    {
+        var input = engine.Input;
+        var s = input.Device;
+        if (!focused)
+        {
+            s.Clear();
+            Release();
+            return;
+        }
+
+        foreach (var (game, device) in KeyMap.Keys) s.SetKey(game, Rl.Raylib.IsKeyDown(device));
+
+        s.SetMouseButton(0, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
+        s.SetMouseButton(1, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right));
+        s.SetMouseButton(2, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle));
+        s.SetMouseButton(3, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Side));
+        s.SetMouseButton(4, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Extra));
+        var p = Rl.Raylib.GetMousePosition();
+        s.MousePosition = new Vector2(p.X, screenHeight - p.Y);
+        var d = Rl.Raylib.GetMouseDelta();
+        s.MouseDelta += new Vector2(d.X, -d.Y);
+        s.MouseWheel += Rl.Raylib.GetMouseWheelMove();
+
+        s.PadConnected = Rl.Raylib.IsGamepadAvailable(Pad);
+        if (s.PadConnected)
+        {
+            foreach (var (game, device) in KeyMap.PadButtons) s.SetPadButton(game, Rl.Raylib.IsGamepadButtonDown(Pad, device));
+            s.SetPadAxis(PadAxis.LeftX, Rl.Raylib.GetGamepadAxisMovement(Pad, Rl.GamepadAxis.LeftX));
+            s.SetPadAxis(PadAxis.LeftY, -Rl.Raylib.GetGamepadAxisMovement(Pad, Rl.GamepadAxis.LeftY));
+            s.SetPadAxis(PadAxis.RightX, Rl.Raylib.GetGamepadAxisMovement(Pad, Rl.GamepadAxis.RightX));
+            s.SetPadAxis(PadAxis.RightY, -Rl.Raylib.GetGamepadAxisMovement(Pad, Rl.GamepadAxis.RightY));
+            // raylib reports triggers −1 (released) .. 1 (pulled); the engine wants 0..1.
+            s.SetPadAxis(PadAxis.LeftTrigger, (Rl.Raylib.GetGamepadAxisMovement(Pad, Rl.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+            s.SetPadAxis(PadAxis.RightTrigger, (Rl.Raylib.GetGamepadAxisMovement(Pad, Rl.GamepadAxis.RightTrigger) + 1f) * 0.5f);
+        }
+        else
+        {
+            Array.Clear(s.PadButtons);
+            Array.Clear(s.PadAxes);
+        }
+
+        s.Touches.Clear();
+        int touches = Rl.Raylib.GetTouchPointCount();
+        for (int i = 0; i < touches; i++)
+        {
+            var t = Rl.Raylib.GetTouchPosition(i);
+            s.Touches.Add(new TouchPoint(Rl.Raylib.GetTouchPointId(i), new Vector2(t.X, screenHeight - t.Y)));
+        }
+
+        ApplyCursor(input.CursorLocked, input.CursorVisible);
+    }
+
+    private void ApplyCursor(bool locked, bool visible)
+    {
+        if (locked != _captured)
+        {
+            if (locked) Rl.Raylib.DisableCursor(); else Rl.Raylib.EnableCursor();
+            _captured = locked;
+            _hidden = locked;
+        }
+        if (!_captured && visible == _hidden)
+        {
+            if (visible) Rl.Raylib.ShowCursor(); else Rl.Raylib.HideCursor();
+            _hidden = !visible;
+        }
+    }
+
+    private void Release()
+    {
+        if (_captured) { Rl.Raylib.EnableCursor(); _captured = false; _hidden = false; }
+    }
+}
