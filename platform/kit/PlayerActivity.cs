@@ -76,7 +76,7 @@ public sealed class PlayerActivity
     {
         Active = active;
         _changedAt = Now();
-        // A copy: a callback may add or remove callbacks.
+        // A copy: a callback may add or remove callbacks. Changes are rare; checks (below) are every frame.
         foreach (var callback in (active ? _started : _stopped).ToArray())
         {
             try { callback(); }
@@ -87,8 +87,11 @@ public sealed class PlayerActivity
     // A condition that throws counts as a refusal: a broken check must not let the activity through.
     private bool AllAgree(List<Func<bool>> conditions, string what)
     {
-        foreach (var condition in conditions.ToArray())
+        // By index, without a copy: the input asks every frame, and a condition that removes itself
+        // only makes the next one be skipped for this one request.
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             bool agreed;
             try { agreed = condition(); }
             catch (Exception e)

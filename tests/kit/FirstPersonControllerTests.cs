@@ -125,6 +125,17 @@ public class FirstPersonControllerTests : EngineFixture
     }
 
     [Fact]
+    public void ABodyWithoutACharacterControllerGetsOne()
+    {
+        var body = new GameObject("Player");
+        var handler = body.AddComponent<PlayerEventHandler>();
+        var controller = body.AddComponent<FirstPersonController>();
+        Assert.NotNull(controller.CharacterController);
+        Assert.Same(controller.CharacterController, body.GetComponent<Gloamveil.Platform.Physics.CharacterController>());
+        Assert.True(handler.HasValue(PlayerEventHandler.InputMoveVectorName));
+    }
+
+    [Fact]
     public void GameTimeStandingStillHoldsThePlayer()
     {
         var rig = Settled();
