@@ -112,7 +112,8 @@ public sealed class DesktopAdHost : IAdHost, IDisposable
     private void Tick()
     {
         var now = _engine.Time.RealTimeD;
-        _toasts.RemoveAll(t => t.ExpiresAt <= now);
+        for (var i = _toasts.Count - 1; i >= 0; i--)
+            if (_toasts[i].ExpiresAt <= now) _toasts.RemoveAt(i);
         if (Overlay == AdOverlayKind.None) return;
         OverlayRemaining -= _engine.Time.UnscaledDeltaTime;
         // A microsecond of slack: float frame times summed land just short of the countdown.

@@ -148,9 +148,10 @@ public sealed partial class Animator
 
     private void ConsumeTriggers(AnimatorStateTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var c = 0; c < conditions.Count; c++)
         {
-            if (_slotByHash.TryGetValue(condition.ParameterHash, out var i) && _slots[i].Type == AnimatorControllerParameterType.Trigger)
+            if (_slotByHash.TryGetValue(conditions[c].ParameterHash, out var i) && _slots[i].Type == AnimatorControllerParameterType.Trigger)
                 _slots[i].Bool = false;
         }
     }

@@ -71,15 +71,19 @@ public sealed partial class Animator
         ClipEventWindow.Fire(state.Clip, state.IsLooping, from, to, includeFrom, _events);
     }
 
+    // Index loops throughout: a foreach over the read-only list views would allocate an enumerator per frame.
     private AnimatorStateTransition? Choose(AnimatorControllerLayer layer, AnimatorState state, double before, double after, bool fresh)
     {
-        foreach (var t in layer.AnyStateTransitions)
+        var any = layer.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == state && !t.CanTransitionToSelf) continue;
             if (Ready(t, state, before, after, fresh)) return t;
         }
-        foreach (var t in state.Transitions)
-            if (Ready(t, state, before, after, fresh)) return t;
+        var own = state.Transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (Ready(own[i], state, before, after, fresh)) return own[i];
         return null;
     }
 
@@ -87,8 +91,9 @@ public sealed partial class Animator
     {
         if (!t.IsUsable) return false;
         if (t.HasExitTime && !ExitReached(source, before, after, fresh, t.ExitTime)) return false;
-        foreach (var condition in t.Conditions)
-            if (!Holds(condition)) return false;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
         return true;
     }
 

@@ -161,8 +161,10 @@ public sealed partial class Animator : Component, IAnimationStep
         for (var i = 0; i < _layers.Length; i++)
         {
             if (layerIndex >= 0 && i != layerIndex) continue;
-            foreach (var candidate in _layers[i].Layer.States)
+            var states = _layers[i].Layer.States;
+            for (var j = 0; j < states.Count; j++)
             {
+                var candidate = states[j];
                 if (candidate.NameHash != hash && candidate.FullPathHash != hash) continue;
                 playback = _layers[i];
                 state = candidate;

@@ -4,28 +4,32 @@ using Gloamveil.Platform.Core;
 namespace Gloamveil.Platform.Tweens;
 
 /// <summary>
-/// A turn of a transform from its rotation when the turn began to a fixed end rotation over a
-/// duration of scaled time. One per transform: a new turn replaces the running one and starts from
-/// wherever the transform has got to. An inactive object holds its turn; a destroyed one drops it.
+/// The turn of a transform from its rotation when the turn began to a fixed end rotation over a
+/// duration of scaled time. One per transform: a new turn while this one runs restarts it from
+/// wherever the transform has got to (the same object, so a turn started every frame allocates
+/// nothing). An inactive object holds its turn; a destroyed one drops it.
 /// </summary>
 public sealed class TransformTurn
 {
-    internal TransformTurn(Transform target, Quaternion from, Quaternion to, float duration, Ease ease)
+    internal TransformTurn(Transform target) => Target = target;
+
+    public Transform Target { get; }
+    public Quaternion From { get; private set; }
+    public Quaternion To { get; private set; }
+    public float Duration { get; private set; }
+    public Ease Ease { get; private set; }
+    public float Elapsed { get; private set; }
+    public bool IsRunning { get; internal set; }
+
+    internal void Restart(Quaternion to, float duration, Ease ease)
     {
-        Target = target;
-        From = from;
+        From = Target.Rotation;
         To = to;
         Duration = duration;
         Ease = ease;
+        Elapsed = 0f;
+        IsRunning = true;
     }
-
-    public Transform Target { get; }
-    public Quaternion From { get; }
-    public Quaternion To { get; }
-    public float Duration { get; }
-    public Ease Ease { get; }
-    public float Elapsed { get; private set; }
-    public bool IsRunning { get; internal set; } = true;
 
     /// <summary>Stops the turn where it is.</summary>
     public void Stop() => IsRunning = false;

@@ -29,14 +29,17 @@ public sealed class TweenSystem
     public TransformTurn? TurnOf(Transform transform)
         => _turnByTarget.TryGetValue(transform, out var turn) && turn.IsRunning ? turn : null;
 
-    /// <summary>Starts a turn to <paramref name="to"/>, replacing the transform's running turn.</summary>
+    /// <summary>Starts a turn to <paramref name="to"/>; a turn running on the transform is restarted towards the new end.</summary>
     public TransformTurn Turn(Transform transform, Quaternion to, float duration, Ease ease)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        if (_turnByTarget.TryGetValue(transform, out var running)) running.IsRunning = false;
-        var turn = new TransformTurn(transform, transform.Rotation, to, duration, ease);
-        _turnByTarget[transform] = turn;
-        _turns.Add(turn);
+        if (!_turnByTarget.TryGetValue(transform, out var turn) || !turn.IsRunning)
+        {
+            turn = new TransformTurn(transform);
+            _turnByTarget[transform] = turn;
+            _turns.Add(turn);
+        }
+        turn.Restart(to, duration, ease);
         return turn;
     }
 
@@ -68,7 +71,7 @@ public sealed class TweenSystem
                 if (_turnByTarget.TryGetValue(turn.Target, out var current) && current == turn) _turnByTarget.Remove(turn.Target);
             }
         }
-        // Replaced, stopped and finished turns go in one sweep.
+        // Stopped and finished turns go in one sweep.
         _turns.RemoveAll(t => !t.IsRunning);
 
         var count = _components.Count;

@@ -45,11 +45,16 @@ public class TweenTests : EngineFixture
         Engine.RunFor(0.24f, Dt);
         var midway = t.Rotation;
         var second = TweenRotation.LookAt(t, new Vector3(-10f, 0f, 0f), 0.5f)!;
-        Assert.False(first.IsRunning);
+        Assert.Same(first, second); // one turn per transform, restarted
         Assert.Same(second, Engine.Tweens.TurnOf(t));
         Assert.Equal(midway, second.From);
-        Engine.RunFor(0.5f, Dt);
+        Assert.Equal(0f, second.Elapsed);
+        Engine.RunFor(0.48f, Dt);
+        Assert.True(second.IsRunning); // the full half second counts from the new call
+        Engine.RunFor(0.02f, Dt);
         AssertFacing(t, new Vector3(-10f, 0f, 0f));
+        Assert.False(second.IsRunning);
+        Assert.Equal(0, Engine.Tweens.Count);
     }
 
     [Fact]
