@@ -127,8 +127,9 @@ public sealed class FirstPersonCamera : Component
 
     protected internal override void Awake()
     {
+        // The body is the controller's object; a camera on the controller's own object turns itself.
         var controller = GetComponentInParent<FirstPersonController>();
-        _body = controller is not null && controller.Transform != Transform ? controller.Transform : Transform.Parent;
+        _body = controller is null ? Transform.Parent : controller.Transform == Transform ? null : controller.Transform;
         _bodyController = _body?.GameObject.GetComponent<CharacterController>();
         _player = Transform.Root.GameObject.GetComponentInChildren<PlayerEventHandler>(includeInactive: true);
         _camera = GetComponent<Camera>();
@@ -174,6 +175,8 @@ public sealed class FirstPersonCamera : Component
     private void UpdateZoom()
     {
         var target = _player is { Zoom.Active: true } ? ZoomFieldOfView : DefaultFieldOfView;
+        if (!float.IsFinite(target)) return;
+        if (!float.IsFinite(FieldOfView)) FieldOfView = target;
         var dt = Time.DeltaTime;
         if (dt > 0f) FieldOfView += (target - FieldOfView) * (1f - MathF.Exp(-ZoomRate * dt));
         if (MathF.Abs(target - FieldOfView) < 0.01f) FieldOfView = target;

@@ -57,6 +57,24 @@ public class FirstPersonCameraTests : EngineFixture
     }
 
     [Fact]
+    public void ACameraOnTheControllersOwnObjectTurnsThatObjectNotItsParent()
+    {
+        var group = new GameObject("Level");
+        Engine.Build(() =>
+        {
+            var body = new GameObject("Player");
+            body.Transform.SetParent(group.Transform);
+            body.AddComponent<FirstPersonController>();
+            body.AddComponent<FirstPersonCamera>().MouseSmoothSteps = 1;
+        });
+        Mouse(new Vector2(10f, 10f));
+        var player = group.Transform.GetChild(0);
+        Assert.Equal(Quaternion.Identity, group.Transform.Rotation);
+        Assert.Equal(2f, player.LocalEulerAngles.Y, 3);
+        Assert.Equal(-2f, Mathf.DeltaAngle(0f, player.LocalEulerAngles.X), 3);
+    }
+
+    [Fact]
     public void LookWaitsForThePlayersInput()
     {
         var rig = Rig();
