@@ -32,7 +32,7 @@ public class SoundDeviceTests : EngineFixture
     {
         Directory.CreateDirectory(DataFolder);
         var path = Path.Combine(DataFolder, "heard.wav");
-        using (var device = HostAudio.Start(Engine, ["--scene", "test", HostAudio.RecordOption, path]))
+        using (var device = HostAudio.Start(Engine, path))
         {
             if (device is not null) return; // a real device paces the clock by the wall; not this test's business
             var source = new Platform.Core.GameObject("S").AddComponent<AudioSource>();
@@ -48,10 +48,12 @@ public class SoundDeviceTests : EngineFixture
     }
 
     [Fact]
-    public void TheRecordOptionWithoutAFileIsReported()
+    public void ARecordingThatCannotBeOpenedIsReportedAndTheGameGoesOn()
     {
-        using var device = HostAudio.Start(Engine, [HostAudio.RecordOption]);
-        Assert.Contains(Engine.Log.Lines, l => l.Contains("needs a file name"));
+        var path = Path.Combine(DataFolder, "no-such-folder", "heard.wav");
+        using var device = HostAudio.Start(Engine, path);
+        Assert.Contains(Engine.Log.Lines, l => l.StartsWith("Cannot record the sound to", StringComparison.Ordinal));
         Assert.False(Engine.Audio.IsRecording);
+        Engine.Run(5, 0.02f);
     }
 }
