@@ -31,6 +31,8 @@ public sealed class AudioMixer
     float _masterVolume = 1f;
     float _currentMaster = 1f;
     WavWriter? _recorder;
+    // Set by the game thread and by a failing device thread: volatile so each sees the other's word.
+    volatile bool _drivenByFrames = true;
     string? _recordingFault;
 
     public AudioMixer()
@@ -61,7 +63,11 @@ public sealed class AudioMixer
     /// True (the default) while nothing else pulls blocks: the engine's frames then render by real
     /// time. A sound device sets it false while it drives the clock itself.
     /// </summary>
-    public bool DrivenByFrames { get; set; } = true;
+    public bool DrivenByFrames
+    {
+        get => _drivenByFrames;
+        set => _drivenByFrames = value;
+    }
 
     public bool IsRecording { get { lock (_sync) return _recorder != null; } }
 

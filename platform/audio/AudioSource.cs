@@ -19,6 +19,8 @@ public sealed class AudioSource : Component
     float _pitch = 1f;
     bool _loop;
     float _spatialBlend;
+    // Full volume within a metre, fading out to 500 m: a monster is heard across any level but
+    // louder with every step it comes closer.
     float _minDistance = 1f;
     float _maxDistance = 500f;
 
@@ -200,6 +202,7 @@ public sealed class AudioSource : Component
         float attenuation = Attenuation(distance);
         // Balance pan: straight ahead both ears hear fully, as a flat source; to the side the far
         // ear fades out. Never above 1, so a close source cannot clip one side.
+        // Closer than a tenth of a millimetre the direction means nothing: heard centred.
         float pan = distance > 1e-4f ? Math.Clamp(Vector3.Dot(offset / distance, ears.Right), -1f, 1f) : 0f;
         float left = attenuation * MathF.Min(1f, 1f - pan);
         float right = attenuation * MathF.Min(1f, 1f + pan);
@@ -212,7 +215,7 @@ public sealed class AudioSource : Component
         if (!(distance > min))
             return 1f;
         return RolloffMode == AudioRolloffMode.Linear
-            ? Math.Clamp((max - distance) / MathF.Max(max - min, 1e-4f), 0f, 1f)
+            ? Math.Clamp((max - distance) / MathF.Max(max - min, 1e-4f), 0f, 1f) // equal distances: a step at min
             : min / MathF.Min(distance, max);
     }
 }

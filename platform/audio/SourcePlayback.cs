@@ -11,6 +11,8 @@ internal sealed class SourcePlayback
     const int DefaultHistoryFrames = 2048;
 
     readonly AudioMixer _mixer;
+    // Room for four one-shots at once before the array grows: footsteps and switch clicks overlap
+    // two or three deep, and growth happens once, on the game thread.
     Voice[] _oneShots = new Voice[4];
 
     public SourcePlayback(AudioMixer mixer, object? owner)

@@ -22,6 +22,7 @@ public sealed class WavWriter : IDisposable
     readonly int _bytesPerSample;
     readonly int _dataSizeOffset;
     readonly int _factOffset;
+    // Converts 1024 samples (512 stereo frames) per pass into 16-bit without allocating.
     readonly short[] _pcm = new short[1024];
     long _dataBytes;
     bool _disposed;
