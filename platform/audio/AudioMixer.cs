@@ -250,9 +250,9 @@ public sealed class AudioMixer
 
         source.CatchUpHistory(start);
         MixKernels.Gain(scratch, n, source.CurrentVolume, source.Volume);
-        source.HistoryWrite = MixKernels.CopyToRing(source.History, source.HistoryWrite, scratch, n);
+        source.HistoryWrite = MixKernels.RecordAndAdd(output, scratch, n, source.History, source.HistoryWrite,
+            source.CurrentLeft, source.TargetLeft, source.CurrentRight, source.TargetRight);
         source.HistoryEnd = start + n;
-        MixKernels.AddPanned(output, scratch, n, source.CurrentLeft, source.TargetLeft, source.CurrentRight, source.TargetRight);
         source.CurrentVolume = source.Volume;
         source.CurrentLeft = source.TargetLeft;
         source.CurrentRight = source.TargetRight;

@@ -39,49 +39,67 @@ internal static unsafe class MixKernels
             data[i] *= gain;
     }
 
-    /// <summary>Adds the block into the output, left and right each with their own gliding gain.</summary>
-    public static void AddPanned(float* output, float* block, int frames, float left0, float left1, float right0, float right1)
-    {
-        if (left0 == left1 && right0 == right1)
-        {
-            AddSteady(output, block, frames * 2, left1, right1);
-            return;
-        }
-        float dl = (left1 - left0) / frames, dr = (right1 - right0) / frames;
-        for (int k = 0; k < frames; k++)
-        {
-            float t = k + 1;
-            output[2 * k] += block[2 * k] * (left0 + dl * t);
-            output[2 * k + 1] += block[2 * k + 1] * (right0 + dr * t);
-        }
-    }
-
-    static void AddSteady(float* output, float* block, int count, float left, float right)
-    {
-        int i = 0;
-        if (Vector.IsHardwareAccelerated)
-        {
-            // Vector widths are even, so a vector that starts on a frame holds whole left/right pairs.
-            Span<float> pattern = stackalloc float[Vector<float>.Count];
-            for (int j = 0; j < pattern.Length; j++)
-                pattern[j] = (j & 1) == 0 ? left : right;
-            var g = new Vector<float>(pattern);
-            for (; i <= count - Vector<float>.Count; i += Vector<float>.Count)
-                Vector.Store(Vector.Load(output + i) + Vector.Load(block + i) * g, output + i);
-        }
-        for (; i < count; i++)
-            output[i] += block[i] * ((i & 1) == 0 ? left : right);
-    }
-
-    /// <summary>Copies the block into a stereo ring of power-of-two frames; returns the new write frame.</summary>
-    public static int CopyToRing(float[] ring, int writeFrame, float* block, int frames)
+    /// <summary>
+    /// Records the block into a stereo ring of power-of-two frames and adds it into the output,
+    /// left and right each with their own gliding gain, in one pass. Returns the new write frame.
+    /// </summary>
+    public static int RecordAndAdd(float* output, float* block, int frames, float[] ring, int writeFrame,
+        float left0, float left1, float right0, float right1)
     {
         int capacity = ring.Length / 2;
         int first = Math.Min(frames, capacity - writeFrame);
-        var source = new ReadOnlySpan<float>(block, frames * 2);
-        source[..(first * 2)].CopyTo(ring.AsSpan(writeFrame * 2));
-        if (first < frames)
-            source[(first * 2)..].CopyTo(ring);
+        fixed (float* history = ring)
+        {
+            var gains = new Gains(left0, left1, right0, right1, frames);
+            Segment(output, block, history + writeFrame * 2, 0, first, gains);
+            if (first < frames)
+                Segment(output, block, history - first * 2, first, frames, gains);
+        }
         return (writeFrame + frames) & (capacity - 1);
+    }
+
+    readonly struct Gains(float left0, float left1, float right0, float right1, int frames)
+    {
+        public readonly float Left0 = left0, Right0 = right0, Left1 = left1, Right1 = right1;
+        public readonly float LeftStep = (left1 - left0) / frames, RightStep = (right1 - right0) / frames;
+        public bool Steady => LeftStep == 0f && RightStep == 0f;
+    }
+
+    // Frames [from, to) of the block; ring frame k sits at history + 2k.
+    static void Segment(float* output, float* block, float* history, int from, int to, in Gains g)
+    {
+        int i = from * 2, end = to * 2;
+        if (g.Steady)
+        {
+            if (Vector.IsHardwareAccelerated)
+            {
+                // Vector widths are even, so a vector that starts on a frame holds whole left/right pairs.
+                Span<float> pattern = stackalloc float[Vector<float>.Count];
+                for (int j = 0; j < pattern.Length; j++)
+                    pattern[j] = (j & 1) == 0 ? g.Left1 : g.Right1;
+                var gain = new Vector<float>(pattern);
+                for (; i <= end - Vector<float>.Count; i += Vector<float>.Count)
+                {
+                    var v = Vector.Load(block + i);
+                    Vector.Store(v, history + i);
+                    Vector.Store(Vector.Load(output + i) + v * gain, output + i);
+                }
+            }
+            for (; i < end; i++)
+            {
+                history[i] = block[i];
+                output[i] += block[i] * ((i & 1) == 0 ? g.Left1 : g.Right1);
+            }
+            return;
+        }
+        for (int k = from; k < to; k++)
+        {
+            float t = k + 1;
+            float l = block[2 * k], r = block[2 * k + 1];
+            history[2 * k] = l;
+            history[2 * k + 1] = r;
+            output[2 * k] += l * (g.Left0 + g.LeftStep * t);
+            output[2 * k + 1] += r * (g.Right0 + g.RightStep * t);
+        }
     }
 }

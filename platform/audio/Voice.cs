@@ -86,9 +86,9 @@ internal struct Voice
                     ulong safe = (lastPair - pos + step - 1) / step;
                     int run = safe < (ulong)left ? (int)safe : left;
                     if (Stride == 1)
-                        MixMono(data, outp, run, ref pos, step, Gain);
+                        ResampleKernels.MixMono(data, outp, run, ref pos, step, Gain);
                     else
-                        MixStereo(data, Stride, outp, run, ref pos, step, Gain);
+                        ResampleKernels.MixStereo(data, Stride, outp, run, ref pos, step, Gain);
                     outp += run * 2;
                     left -= run;
                 }
@@ -126,38 +126,5 @@ internal struct Voice
             return false;
         }
         return true;
-    }
-
-    static unsafe void MixMono(float* data, float* outp, int run, ref ulong pos, ulong step, float gain)
-    {
-        ulong p = pos;
-        for (int k = 0; k < run; k++)
-        {
-            float* q = data + (long)(p >> 32);
-            float f = (int)((uint)p >> 8) * FractionScale;
-            float a = q[0];
-            float s = (a + (q[1] - a) * f) * gain;
-            outp[0] += s;
-            outp[1] += s;
-            outp += 2;
-            p += step;
-        }
-        pos = p;
-    }
-
-    static unsafe void MixStereo(float* data, int stride, float* outp, int run, ref ulong pos, ulong step, float gain)
-    {
-        ulong p = pos;
-        for (int k = 0; k < run; k++)
-        {
-            float* q = data + (long)(p >> 32) * stride;
-            float f = (int)((uint)p >> 8) * FractionScale;
-            float l = q[0], r = q[1];
-            outp[0] += (l + (q[stride] - l) * f) * gain;
-            outp[1] += (r + (q[stride + 1] - r) * f) * gain;
-            outp += 2;
-            p += step;
-        }
-        pos = p;
     }
 }
