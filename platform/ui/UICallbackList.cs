@@ -1,0 +1,77 @@
+using System.Buffers;
+using System.Collections;
+using Gloamveil.Platform.Core;
+
+namespace Gloamveil.Platform.UI;
+
+/// <summary>
+/// An ordered list of callbacks that content configures on a button, slider or trigger. Running it
+/// calls each in list order; one that throws is logged and the rest still run. Callbacks added or
+/// removed while the list runs take effect on the next run.
+/// </summary>
+public sealed class UICallbackList : IReadOnlyList<UICallback>
+{
+    private readonly List<UICallback> _items = new();
+
+    public int Count => _items.Count;
+    public UICallback this[int index] => _items[index];
+
+    public UICallback Add(EngineObject target, string operation)
+    {
+        var callback = new UICallback(target, operation);
+        _items.Add(callback);
+        return callback;
+    }
+
+    public UICallback Add(Action action)
+    {
+        var callback = new UICallback(action);
+        _items.Add(callback);
+        return callback;
+    }
+
+    /// <summary>Removes the first callback of that target and operation.</summary>
+    public bool Remove(EngineObject target, string operation)
+    {
+        var index = _items.FindIndex(c => c.Matches(target, operation));
+        if (index < 0) return false;
+        _items.RemoveAt(index);
+        return true;
+    }
+
+    public bool Remove(Action action)
+    {
+        var index = _items.FindIndex(c => c.IsCode(action));
+        if (index < 0) return false;
+        _items.RemoveAt(index);
+        return true;
+    }
+
+    public void Clear() => _items.Clear();
+
+    public void Run()
+    {
+        var count = _items.Count;
+        if (count == 0) return;
+        // A snapshot, so a callback that removes itself or another does not shift the rest past the loop.
+        var snapshot = ArrayPool<UICallback>.Shared.Rent(count);
+        _items.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var callback = snapshot[i];
+                try { callback.Run(); }
+                catch (Exception e) { Log.Error($"UI callback {callback} threw {e.GetType().Name}: {e.Message}"); }
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<UICallback>.Shared.Return(snapshot);
+        }
+    }
+
+    public IEnumerator<UICallback> GetEnumerator() => _items.GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Rendering;
+
+namespace Gloamveil.Platform.UI;
+
+/// <summary>
+/// The top of a user interface. Layouts are made for a reference resolution; the root scales them to
+/// the window so anchored elements keep to their corners and edges at any size and aspect. Its rect
+/// is the whole window; its own transform is ignored. Roots draw in <see cref="SortOrder"/>, then in
+/// the order they were switched on.
+/// </summary>
+public sealed class UIRoot : Component
+{
+    // 1280 × 720: the window's first size, so at that size one unit is one pixel.
+    private float _referenceWidth = 1280f;
+    private float _referenceHeight = 720f;
+    private float _match = 0.5f;
+
+    public float ReferenceWidth { get => _referenceWidth; set => _referenceWidth = UiGuard.Positive(value, _referenceWidth, "UI root reference width"); }
+    public float ReferenceHeight { get => _referenceHeight; set => _referenceHeight = UiGuard.Positive(value, _referenceHeight, "UI root reference height"); }
+
+    /// <summary>0 scales with the window's width, 1 with its height; between blends the two (0.5 by default).</summary>
+    public float Match { get => _match; set => _match = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _match; }
+
+    public int SortOrder { get; set; }
+
+    /// <summary>Window pixels per layout unit at the window's current size.</summary>
+    public float PixelScale => ScaleFor(Screen.Width, Screen.Height);
+
+    /// <summary>The window's size in layout units.</summary>
+    public Vector2 VirtualSize
+    {
+        get
+        {
+            var s = PixelScale;
+            return new Vector2(Screen.Width / s, Screen.Height / s);
+        }
+    }
+
+    /// <summary>
+    /// Blends the width and height ratios in log space, so a window twice as wide and half as high
+    /// keeps the scale of the reference at a match of 0.5.
+    /// </summary>
+    public float ScaleFor(int screenWidth, int screenHeight)
+    {
+        var logWidth = MathF.Log2(Math.Max(1, screenWidth) / _referenceWidth);
+        var logHeight = MathF.Log2(Math.Max(1, screenHeight) / _referenceHeight);
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * _match);
+    }
+
+    internal UiFrame Frame
+    {
+        get
+        {
+            var half = VirtualSize * 0.5f;
+            return new UiFrame(Vector2.Zero, Vector2.One, -half, half);
+        }
+    }
+
+    /// <summary>A point of root space (units from the window's centre, y up) in window pixels.</summary>
+    public Vector2 RootToScreen(Vector2 rootPoint)
+    {
+        var s = PixelScale;
+        return new Vector2(Screen.Width * 0.5f + rootPoint.X * s, Screen.Height * 0.5f - rootPoint.Y * s);
+    }
+
+    /// <summary>A window pixel in root space.</summary>
+    public Vector2 ScreenToRoot(Vector2 screenPoint)
+    {
+        var s = PixelScale;
+        return new Vector2((screenPoint.X - Screen.Width * 0.5f) / s, (Screen.Height * 0.5f - screenPoint.Y) / s);
+    }
+
+    protected internal override void OnEnable() => Engine.Current.Ui.AddRoot(this);
+
+    protected internal override void OnDisable() => Engine.Current.Ui.RemoveRoot(this);
+}

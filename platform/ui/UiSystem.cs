@@ -1,0 +1,251 @@
+using System.Numerics;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Rendering;
+
+namespace Gloamveil.Platform.UI;
+
+/// <summary>
+/// The engine's user interface. Each frame:
+///   1. input phase: the pointers and navigation keys the host fed (<see cref="Feed"/>) are routed to
+///      elements: press, release, click, drag-begin, drag, drag-end; arrows, submit, cancel;
+///   2. after the late hooks: tweens step;
+///   3. the host calls <see cref="BuildDrawList"/> and draws its items.
+/// Layout is computed fresh whenever it is needed, from the roots' trees as they are at that moment.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly Engine _engine;
+    private readonly List<UIRoot> _roots = new();
+    private readonly List<UIRoot> _sortedRoots = new();
+    private readonly List<UiNode> _nodes = new();
+    private readonly List<UITweener> _tweens = new();
+    private readonly List<UITweener> _tweenStep = new();
+    private readonly List<UIWidget> _widgets = new();
+    private readonly List<UIWidget> _hitWidgets = new();
+    private readonly List<UiPointer> _fedPointers = new();
+    private readonly UiDrawList _drawList = new();
+    private readonly UiPointerRouter _router;
+    private readonly UiNavigator _navigator;
+    private UiNavigation _fedNavigation;
+    private ITextMetrics _textMetrics = FixedTextMetrics.Instance;
+    private float _dragThreshold = 8f;
+
+    internal UiSystem(Engine engine)
+    {
+        _engine = engine;
+        _router = new UiPointerRouter(this);
+        _navigator = new UiNavigator(this);
+        engine.AddSystem(FramePhase.Input, ProcessInput);
+        engine.AddSystem(FramePhase.AfterLateUpdate, StepTweens);
+    }
+
+    /// <summary>Label measurement; the window sets its font's metrics here.</summary>
+    public ITextMetrics TextMetrics { get => _textMetrics; set => _textMetrics = value ?? FixedTextMetrics.Instance; }
+
+    /// <summary>
+    /// Pixels a held pointer must move before a drag begins: 8 px, more than a finger's wobble on a
+    /// tap, less than any deliberate swipe.
+    /// </summary>
+    public float DragThreshold { get => _dragThreshold; set => _dragThreshold = UiGuard.NonNegative(value, _dragThreshold, "drag threshold"); }
+
+    public IReadOnlyList<UIRoot> Roots => _roots;
+
+    /// <summary>The control that keyboard and pad navigation act on.</summary>
+    public UISelectable? Focused { get; private set; }
+
+    /// <summary>The pop-up list that is open, if any.</summary>
+    public UIPopupList? OpenPopup { get; private set; }
+
+    /// <summary>The last draw list built.</summary>
+    public UiDrawList DrawList => _drawList;
+
+    /// <summary>
+    /// The host's input for the coming frame: every pointer it knows of (a pointer missing from the
+    /// feed counts as released and is forgotten) and the navigation keys pressed since the last feed.
+    /// Pointers stay as fed until the next feed; navigation presses are used once.
+    /// </summary>
+    public void Feed(ReadOnlySpan<UiPointer> pointers, UiNavigation navigation = default)
+    {
+        _fedPointers.Clear();
+        foreach (var p in pointers) _fedPointers.Add(p);
+        _fedNavigation |= navigation;
+    }
+
+    public void SetFocus(UISelectable? selectable) => Focused = selectable;
+
+    /// <summary>The pointer state the toolkit keeps for a pointer id, or null if it is not down or known.</summary>
+    public PointerEventData? GetPointer(int pointerId) => _router.Get(pointerId);
+
+    /// <summary>The topmost element under a window pixel that catches the pointer.</summary>
+    public UIRaycastResult Raycast(Vector2 screenPoint)
+    {
+        RefreshLayout();
+        return RaycastTop(screenPoint);
+    }
+
+    /// <summary>Every element under a window pixel that catches the pointer, topmost first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<UIRaycastResult> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        RefreshLayout();
+        for (var i = _nodes.Count - 1; i >= 0; i--)
+            if (Hits(_nodes[i], screenPoint)) results.Add(Result(i, screenPoint));
+    }
+
+    /// <summary>Every element under an event's pointer, topmost first.</summary>
+    public void RaycastAll(PointerEventData eventData, List<UIRaycastResult> results) => RaycastAll(eventData.Position, results);
+
+    /// <summary>Lays out every root and lists what to draw, back to front.</summary>
+    public UiDrawList BuildDrawList()
+    {
+        RefreshLayout();
+        var items = _drawList._items;
+        items.Clear();
+        _drawList.ScreenWidth = Screen.Width;
+        _drawList.ScreenHeight = Screen.Height;
+        _drawList.Frame = _engine.Time.FrameCount;
+        if (_nodes.Count == 0) return _drawList;
+        var context = new UiDrawContext(items, _textMetrics, _nodes[0].Root);
+        float popupOpacity = 1f;
+        foreach (var node in _nodes)
+        {
+            _widgets.Clear();
+            node.Object.GetComponents(_widgets);
+            if (_widgets.Count == 0) continue;
+            var tint = node.Object.GetComponent<UISelectable>()?.Tint ?? Color.White;
+            context.Root = node.Root;
+            foreach (var widget in _widgets)
+            {
+                if (!widget.IsActiveAndEnabled) continue;
+                try { widget.AppendDrawItems(context, node.Frame, node.Clip, node.Opacity, tint); }
+                catch (Exception e) { Log.Error($"Drawing {widget.GetType().Name} on '{node.Object.Name}' failed: {e.Message}"); }
+            }
+            if (OpenPopup is not null && node.Object == OpenPopup.GameObject) popupOpacity = node.Opacity;
+        }
+        _widgets.Clear();
+        if (OpenPopup is { IsAlive: true } popup && popup.IsActiveAndEnabled) popup.AppendOverlay(context, popupOpacity);
+        return _drawList;
+    }
+
+    // Registration by the components themselves.
+
+    internal void AddRoot(UIRoot root)
+    {
+        if (!_roots.Contains(root)) _roots.Add(root);
+    }
+
+    internal void RemoveRoot(UIRoot root) => _roots.Remove(root);
+
+    internal void AddTween(UITweener tween)
+    {
+        if (!_tweens.Contains(tween)) _tweens.Add(tween);
+    }
+
+    internal void RemoveTween(UITweener tween) => _tweens.Remove(tween);
+
+    internal void SetOpenPopup(UIPopupList? popup)
+    {
+        if (popup is not null && OpenPopup is not null && OpenPopup != popup) OpenPopup.Close();
+        OpenPopup = popup;
+    }
+
+    // The frame's steps.
+
+    private void ProcessInput()
+    {
+        _router.Process(_fedPointers);
+        var navigation = _fedNavigation;
+        _fedNavigation = default;
+        _navigator.Process(navigation);
+    }
+
+    private void StepTweens()
+    {
+        _tweenStep.Clear();
+        _tweenStep.AddRange(_tweens);
+        foreach (var tween in _tweenStep)
+        {
+            try { tween.Step(_engine.Time); }
+            catch (Exception e) { Log.Error($"The tween {tween.GetType().Name} on '{tween.Name}' threw {e.GetType().Name}: {e.Message}"); }
+        }
+        _tweenStep.Clear();
+    }
+
+    // Layout and hit testing.
+
+    internal IReadOnlyList<UiNode> Nodes => _nodes;
+
+    internal void RefreshLayout()
+    {
+        _nodes.Clear();
+        _sortedRoots.Clear();
+        foreach (var root in _roots)
+        {
+            if (!root.IsActiveAndEnabled) continue;
+            var parent = root.Transform.Parent;
+            if (parent is not null && UiLayout.RootOf(parent.GameObject) is not null) continue; // laid out inside its outer root
+            // Insertion by sort order keeps equal orders in the order the roots were switched on.
+            var at = _sortedRoots.Count;
+            while (at > 0 && _sortedRoots[at - 1].SortOrder > root.SortOrder) at--;
+            _sortedRoots.Insert(at, root);
+        }
+        foreach (var root in _sortedRoots) Visit(root.Transform, root.Frame, 1f, UiClip.None, root, isRoot: true);
+    }
+
+    private void Visit(Transform transform, in UiFrame parentFrame, float parentOpacity, UiClip clip, UIRoot root, bool isRoot)
+    {
+        var obj = transform.GameObject;
+        if (!obj.ActiveInHierarchy) return;
+        var frame = parentFrame;
+        UIRect? rect = null;
+        var nestedRoot = isRoot ? null : obj.GetComponent<UIRoot>();
+        if (nestedRoot is { IsActiveAndEnabled: true })
+        {
+            root = nestedRoot;
+            frame = nestedRoot.Frame;
+        }
+        else if (!isRoot)
+        {
+            rect = obj.GetComponent<UIRect>();
+            if (rect is not null) frame = parentFrame.Child(rect);
+        }
+        var opacity = parentOpacity * (rect?.Alpha ?? 1f);
+        var panel = obj.GetComponent<UIPanel>();
+        if (panel is { Clips: true }) clip = panel.ClipIn(frame, root, clip);
+        _nodes.Add(new UiNode(obj, rect, root, frame, UiLayout.ToScreen(frame, root), opacity, clip));
+        for (var i = 0; i < transform.ChildCount; i++) Visit(transform.GetChild(i), frame, opacity, clip, root, isRoot: false);
+    }
+
+    internal UIRaycastResult RaycastTop(Vector2 screenPoint)
+    {
+        for (var i = _nodes.Count - 1; i >= 0; i--)
+            if (Hits(_nodes[i], screenPoint)) return Result(i, screenPoint);
+        return new UIRaycastResult(null, null, -1, screenPoint);
+    }
+
+    private UIRaycastResult Result(int index, Vector2 screenPoint) => new(_nodes[index].Object, _nodes[index].Rect, index, screenPoint);
+
+    private bool Hits(in UiNode node, Vector2 point)
+        => node.Rect is not null && node.Screen.Contains(point) && node.Clip.Contains(point) && CatchesPointer(node.Object);
+
+    private bool CatchesPointer(GameObject obj)
+    {
+        _hitWidgets.Clear();
+        obj.GetComponents(_hitWidgets);
+        foreach (var widget in _hitWidgets)
+        {
+            if (widget.RaycastTarget && widget.IsActiveAndEnabled)
+            {
+                _hitWidgets.Clear();
+                return true;
+            }
+        }
+        _hitWidgets.Clear();
+        foreach (var kind in s_allKinds)
+            if (UiEvents.HasHandler(obj, kind)) return true;
+        return false;
+    }
+
+    private static readonly UiEventKind[] s_allKinds = Enum.GetValues<UiEventKind>();
+}
