@@ -4,10 +4,10 @@ namespace Gloamveil.Platform.UI;
 
 /// <summary>
 /// Keyboard and pad navigation. A direction moves the focus to the nearest usable control that way
-/// (the one best lined up and closest); the first press with nothing focused focuses the top-left
-/// control. A focused slider or open pop-up list uses the directions it understands itself. Submit
-/// presses the focused control; cancel closes an open pop-up list. Controls hidden under other
-/// elements (behind a dialog, say) cannot take the focus.
+/// (the one best lined up and closest); the first press with nothing focused focuses the control
+/// nearest the window's top-left corner. A focused slider or open pop-up list uses the directions
+/// it understands itself. Submit presses the focused control; cancel closes an open pop-up list.
+/// Controls hidden under other elements (behind a dialog, say) cannot take the focus.
 /// </summary>
 internal sealed class UiNavigator
 {
@@ -80,14 +80,14 @@ internal sealed class UiNavigator
     {
         Gather();
         UISelectable? first = null;
-        var firstAt = Vector2.Zero;
+        var nearest = float.PositiveInfinity;
         foreach (var (control, center) in _candidates)
         {
-            if (first is null || center.Y < firstAt.Y - 0.5f || (MathF.Abs(center.Y - firstAt.Y) <= 0.5f && center.X < firstAt.X))
-            {
-                first = control;
-                firstAt = center;
-            }
+            // The control nearest the window's top-left corner, where reading starts.
+            var distance = center.LengthSquared();
+            if (distance >= nearest) continue;
+            first = control;
+            nearest = distance;
         }
         if (first is not null) _ui.SetFocus(first);
     }

@@ -218,5 +218,28 @@ public class LayoutTests : UiTestBase
         Assert.Equal("High", items[7].Text);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1440)]
+    public void AGuiCameraMapsViewportPointsIntoAPanelsOwnSpace(int width, int height)
+    {
+        var camera = RootObject.AddComponent<UICamera>();
+        var panel = Add<UIPanel>(Element(RootObject, "Mouse", new Vector2(100f, 0f), new Vector2(1280f, 720f)));
+        var pointer = Element(panel.GameObject, "Pointer", Vector2.Zero, new Vector2(16f, 16f));
+        Screen.SetSize(width, height);
+
+        var world = camera.ViewportToWorldPoint(new Vector3(0.75f, 0.25f, 2f));
+        var local = panel.Rect.WorldToLocalPoint(world);
+        pointer.Position = new Vector2(local.X, local.Y);
+
+        // The reference layout at any size of the same aspect: a quarter in from the right and bottom.
+        Assert.Equal(new Vector3(320f, -180f, 2f), world);
+        Assert.Equal(new Vector3(220f, -180f, 2f), local);
+        Assert.Equal(new Vector2(width * 0.75f, height * 0.75f), pointer.ScreenPosition);
+        Assert.Equal(new Vector3(0.75f, 0.25f, 2f), camera.WorldToViewportPoint(world));
+        Assert.Equal(1280f, panel.ViewWidth);
+        Assert.Equal(720f, panel.ViewHeight);
+    }
+
     private UiDrawItem Single(UIWidget widget) => Assert.Single(Ui.BuildDrawList().Items, i => i.Source == widget.GameObject);
 }
