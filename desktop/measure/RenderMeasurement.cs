@@ -33,55 +33,73 @@ internal sealed class RenderMeasurement
     public int Run(int frames)
     {
         Application.TargetFrameRate = 0;
-        Rl.Raylib.SetTargetFPS(0);
-
         for (int i = 0; i < WarmUpFrames; i++) { _window.BeginFrame(); _window.StepOnce(FrameStep); }
         Rl.Raylib.SetTargetFPS(0);
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) { _window.BeginFrame(); _window.StepOnce(FrameStep); }
-        double engineSeconds = sw.Elapsed.TotalSeconds;
+        var bare = new BareLoop(_engine);
+        bare.Frames(WarmUpFrames);
+
+        // The two loops take turns in rounds, so a machine that gets busier or quieter during the
+        // run slows both alike and the ratio stays fair.
+        int rounds = Math.Max(1, frames / RoundFrames);
+        double engineSeconds = 0, bareSeconds = 0;
+        for (int r = 0; r < rounds; r++)
+        {
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < RoundFrames; i++) { _window.BeginFrame(); _window.StepOnce(FrameStep); }
+            engineSeconds += sw.Elapsed.TotalSeconds;
+            sw.Restart();
+            bare.Frames(RoundFrames);
+            bareSeconds += sw.Elapsed.TotalSeconds;
+        }
+        bare.Dispose();
         int drawn = _window.Renderer.DrawnObjects, lights = _window.Renderer.ShadedLights;
+        int total = rounds * RoundFrames;
 
-        double bareSeconds = BareLoop(frames);
-
-        double engineFps = frames / engineSeconds, bareFps = frames / bareSeconds;
+        double engineFps = total / engineSeconds, bareFps = total / bareSeconds;
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv, "measured {0}x{1}, {2} frames, quality {3} ({4})", Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight(), frames, QualitySettings.GetQualityLevel(), QualitySettings.Names[QualitySettings.GetQualityLevel()]));
+        int level = QualitySettings.GetQualityLevel();
+        Console.WriteLine(string.Format(inv, "measured {0}x{1}, {2} frames each in {3} alternating rounds, quality {4} ({5})",
+            Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight(), total, rounds, level, QualitySettings.Names[level]));
         Console.WriteLine(string.Format(inv, "engine renderer: {0:0.0} fps ({1} objects, {2} lights, fog, forward shader)", engineFps, drawn, lights));
-        Console.WriteLine(string.Format(inv, "bare raylib loop: {0:0.0} fps (same boxes, default material)", bareFps));
+        Console.WriteLine(string.Format(inv, "bare raylib loop: {0:0.0} fps (same boxes, DrawMesh with the default material)", bareFps));
         Console.WriteLine(string.Format(inv, "ratio engine/bare: {0:0.00}", engineFps / bareFps));
         return 0;
     }
 
-    /// <summary>The reference: raylib's own camera and DrawMesh with its default material, nothing else.</summary>
-    private double BareLoop(int frames)
+    // 30 frames a turn: long enough that switching costs nothing, short enough to interleave often.
+    private const int RoundFrames = 30;
+
+    /// <summary>The reference: raylib's own camera and one DrawMesh per box with its default material, nothing else.</summary>
+    private sealed class BareLoop : IDisposable
     {
-        var models = new List<Matrix4x4>();
-        foreach (var r in _engine.Rendering.Renderers)
-            if (r.IsActiveAndEnabled && r.DrawnMesh is not null) models.Add(Handedness.ToRaylib(MirrorModel(r.Transform.LocalToWorldMatrix)));
-        var cam = Camera.Main ?? throw new InvalidOperationException("The measured scene has no main camera.");
-        var eye = Mirror(cam.Transform.Position);
-        var raylibCamera = new Rl.Camera3D(eye, eye + Mirror(cam.Transform.Forward), Vector3.UnitY, cam.FieldOfView, Rl.CameraProjection.Perspective);
-        var cube = Rl.Raylib.GenMeshCube(1f, 1f, 1f);
-        var material = Rl.Raylib.LoadMaterialDefault();
+        private readonly List<Matrix4x4> _models = new();
+        private readonly Rl.Camera3D _camera;
+        private readonly Rl.Mesh _cube = Rl.Raylib.GenMeshCube(1f, 1f, 1f);
+        private readonly Rl.Material _material = Rl.Raylib.LoadMaterialDefault();
 
-        for (int i = 0; i < WarmUpFrames; i++) Frame();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame();
-        double seconds = sw.Elapsed.TotalSeconds;
-
-        Rl.Raylib.UnloadMesh(cube);
-        return seconds;
-
-        void Frame()
+        public BareLoop(Engine engine)
         {
-            Rl.Raylib.BeginDrawing();
-            Rl.Raylib.ClearBackground(Rl.Color.Black);
-            Rl.Raylib.BeginMode3D(raylibCamera);
-            foreach (var m in models) Rl.Raylib.DrawMesh(cube, material, m);
-            Rl.Raylib.EndMode3D();
-            Rl.Raylib.EndDrawing();
+            foreach (var r in engine.Rendering.Renderers)
+                if (r.IsActiveAndEnabled && r.DrawnMesh is not null) _models.Add(Handedness.ToRaylib(MirrorModel(r.Transform.LocalToWorldMatrix)));
+            var cam = Camera.Main ?? throw new InvalidOperationException("The measured scene has no main camera.");
+            var eye = Mirror(cam.Transform.Position);
+            _camera = new Rl.Camera3D(eye, eye + Mirror(cam.Transform.Forward), Vector3.UnitY, cam.FieldOfView, Rl.CameraProjection.Perspective);
         }
+
+        public void Frames(int count)
+        {
+            for (int f = 0; f < count; f++)
+            {
+                Rl.Raylib.BeginDrawing();
+                Rl.Raylib.ClearBackground(Rl.Color.Black);
+                Rl.Raylib.BeginMode3D(_camera);
+                foreach (var m in _models) Rl.Raylib.DrawMesh(_cube, _material, m);
+                Rl.Raylib.EndMode3D();
+                Rl.Raylib.EndDrawing();
+            }
+        }
+
+        public void Dispose() => Rl.Raylib.UnloadMesh(_cube);
     }
 
     // raylib's own camera is right-handed: the same picture needs the world mirrored in Z.

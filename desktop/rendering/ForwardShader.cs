@@ -21,9 +21,14 @@ internal sealed unsafe class ForwardShader : IDisposable
     private Vector3 _lastEmission = new(float.NaN);
     private int _lastUnlit = -1;
 
-    public ForwardShader()
+    /// <param name="vertexFile">"lit.vs" for single draws, "lit_instanced.vs" for many copies in one draw.</param>
+    public ForwardShader(string vertexFile)
     {
-        Shader = ShaderFiles.Load("lit.vs", "lit.fs");
+        Shader = ShaderFiles.Load(vertexFile, "lit.fs");
+        // raylib 5.5 feeds the per-copy matrices of an instanced draw to the attribute in the
+        // model-matrix slot; the instanced program has no model uniform, only this attribute.
+        int instance = Rl.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        if (instance >= 0) Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = instance;
         _emission = ShaderFiles.Location(Shader, "emission");
         _unlit = ShaderFiles.Location(Shader, "unlit");
         _ambient = ShaderFiles.Location(Shader, "ambient");

@@ -22,7 +22,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures;
-    private readonly ForwardShader _forward = new();
+    // Eight or more copies of one mesh with one material go to the GPU in a single draw: a level's
+    // walls are hundreds of the same box, and on a software renderer each draw call costs.
+    private const int InstanceFrom = 8;
+
+    private readonly ForwardShader _forward = new("lit.vs");
+    private readonly ForwardShader _instanced = new("lit_instanced.vs");
+    private readonly Dictionary<(Mesh, Material), List<Matrix4x4>> _batches = new();
+    private readonly List<(Mesh, Material)> _batchOrder = new();
+    private Matrix4x4[] _instanceScratch = new Matrix4x4[256];
+    private Rl.Material _rlInstancedMaterial;
     private readonly ParticleRenderer _particles = new();
     private readonly ImageEffectRunner _effects;
     private readonly LightSelection _lightSelection = new();
@@ -39,6 +48,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _effects = new ImageEffectRunner(_textures);
         _rlMaterial = Rl.Raylib.LoadMaterialDefault();
         _rlMaterial.Shader = _forward.Shader;
+        _rlInstancedMaterial = Rl.Raylib.LoadMaterialDefault();
+        _rlInstancedMaterial.Shader = _instanced.Shader;
     }
 
     /// <summary>Whether development lines are drawn into the views (the F3 overlay).</summary>
@@ -139,6 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lights = _lightSelection.Choose(scene.Lights, eye, quality.MaxLights);
         ShadedLights = lights.Count;
         _forward.BeginView(eye, settings, lights);
+        _instanced.BeginView(eye, settings, lights);
 
         _blended.Clear();
         foreach (var renderer in scene.Renderers)
@@ -154,8 +166,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (distance > fogGone) continue; // all fog: the background already has that colour
             var material = renderer.Material ?? _missingMaterial;
             if (material.BlendMode != BlendMode.Opaque) { _blended.Add((distance, renderer)); continue; }
-            DrawMesh(mesh, material, model);
+            Batch(mesh, material, model);
         }
+        DrawBatches();
 
         if (_blended.Count > 0)
         {
@@ -185,14 +198,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.DisableDepthTest();
     }
 
+    private void Batch(Mesh mesh, Material material, Matrix4x4 model)
+    {
+        if (!_batches.TryGetValue((mesh, material), out var list))
+            _batches[(mesh, material)] = list = new List<Matrix4x4>();
+        if (list.Count == 0) _batchOrder.Add((mesh, material));
+        list.Add(model);
+    }
+
+    /// <summary>Draws this view's opaque objects: big groups of one mesh and material as one instanced draw, the rest one by one.</summary>
+    private void DrawBatches()
+    {
+        foreach (var key in _batchOrder)
+        {
+            var (mesh, material) = key;
+            var models = _batches[key];
+            if (models.Count >= InstanceFrom && _meshes.TryGet(mesh, out var gpu))
+            {
+                if (_instanceScratch.Length < models.Count) _instanceScratch = new Matrix4x4[Math.Max(models.Count, _instanceScratch.Length * 2)];
+                for (int i = 0; i < models.Count; i++) _instanceScratch[i] = Handedness.ToRaylib(models[i]);
+                SetSurface(material, ref _rlInstancedMaterial, _instanced);
+                Rl.Raylib.DrawMeshInstanced(gpu, _rlInstancedMaterial, _instanceScratch, models.Count);
+                DrawnObjects += models.Count;
+            }
+            else foreach (var model in models) DrawMesh(mesh, material, model);
+            models.Clear();
+        }
+        _batchOrder.Clear();
+        // Groups of objects that are gone would otherwise stay in the table for the rest of the level.
+        if (_batches.Count > 4 * Math.Max(16, _batchOrder.Capacity)) _batches.Clear();
+    }
+
+    private void SetSurface(Material material, ref Rl.Material target, ForwardShader program)
+    {
+        var c = material.Color;
+        target.Maps[0].Color = new Rl.Color(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+        target.Maps[0].Texture = _textures.Get(material.MainTexture, _textures.White);
+        var e = material.EmissionColor;
+        program.SetSurface(new Vector3(e.R, e.G, e.B), material.Shader.Name == Shader.UnlitName);
+    }
+
     private void DrawMesh(Mesh mesh, Material material, Matrix4x4 model)
     {
         if (!_meshes.TryGet(mesh, out var gpu)) return;
-        var c = material.Color;
-        _rlMaterial.Maps[0].Color = new Rl.Color(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-        _rlMaterial.Maps[0].Texture = _textures.Get(material.MainTexture, _textures.White);
-        var e = material.EmissionColor;
-        _forward.SetSurface(new Vector3(e.R, e.G, e.B), material.Shader.Name == Shader.UnlitName);
+        SetSurface(material, ref _rlMaterial, _forward);
         Rl.Raylib.DrawMesh(gpu, _rlMaterial, Handedness.ToRaylib(model));
         DrawnObjects++;
     }
@@ -240,9 +289,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _particles.Dispose();
         _effects.Dispose();
         _forward.Dispose();
+        _instanced.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         // The raylib material's shader is ours and already unloaded; free only its map array.
         Rl.Raylib.MemFree(_rlMaterial.Maps);
+        Rl.Raylib.MemFree(_rlInstancedMaterial.Maps);
     }
 }

@@ -68,8 +68,11 @@ void main()
             else
             {
                 vec3 d = lightPos[i].xyz - fragPosition;
-                float dd = max(dot(d, d), 1e-8);
+                float dd = dot(d, d);
                 float r = max(lightPos[i].w, 1e-4);
+                // Out of reach: skip the rest. Neighbouring pixels mostly agree, so this saves work.
+                if (dd >= r * r) continue;
+                dd = max(dd, 1e-8);
                 l = d * inversesqrt(dd);
                 // Steep fall-off, 1 / (1 + 25 x²) of the distance as a fraction x of the range,
                 // windowed so it reaches exactly zero at the range: a light is a pool, not a flood.
