@@ -92,7 +92,7 @@ internal sealed class CapsuleMover
             bool pushed = false;
             foreach (ColliderProxy other in _candidates)
             {
-                if (other.IsTrigger || CollisionTree.BelongsTo(other, self) || JBoundingBox.Disjoint(box, other.Bounds)) continue;
+                if (other.IsTrigger || !_tree.Layers.Collides(self.Layer, other.Layer) || CollisionTree.BelongsTo(other, self) || JBoundingBox.Disjoint(box, other.Bounds)) continue;
                 if (!CollisionTree.PushOut(shape, centre.ToJitter(), other, out JVector away, out float depth)) continue;
                 Vector3 normal = away.ToNumerics();
                 centre += normal * (depth + Skin);

@@ -19,6 +19,7 @@ internal sealed class CollisionTree
     [ThreadStatic] private static int t_rayMask;
     [ThreadStatic] private static bool t_rayHitsTriggers;
     [ThreadStatic] private static ColliderProxy? t_sweepSelf;
+    [ThreadStatic] private static int t_sweepLayers;
 
     private static readonly DynamicTree.RayCastFilterPre s_rayFilter = AcceptRay;
     private static readonly DynamicTree.SweepCastFilterPre s_sweepFilter = AcceptSweep;
@@ -31,6 +32,9 @@ internal sealed class CollisionTree
     private int _addedSinceOptimize;
 
     public CollisionTree() => _nextRandom = _optimizeRandom.NextDouble;
+
+    /// <summary>Which layers meet which, for trigger pairs and controller sweeps.</summary>
+    public LayerCollisionMatrix Layers { get; } = new();
 
     public int Count => _tree.Proxies.Count;
 
@@ -100,6 +104,7 @@ internal sealed class CollisionTree
         in JVector motion, out ColliderProxy? hit, out JVector normal, out float lambda)
     {
         t_sweepSelf = self;
+        t_sweepLayers = Layers.MaskOf(self.Layer);
         JQuaternion upright = JQuaternion.Identity;
         bool found = _tree.SweepCastCapsule(radius, halfLength, upright, position, motion, 1f, s_sweepFilter, null,
             out IDynamicTreeProxy? proxy, out _, out _, out normal, out lambda);
@@ -144,7 +149,7 @@ internal sealed class CollisionTree
     private static bool AcceptSweep(IDynamicTreeProxy proxy)
     {
         var collider = (ColliderProxy)proxy;
-        return !collider.IsTrigger && !BelongsTo(collider, t_sweepSelf);
+        return !collider.IsTrigger && (t_sweepLayers & (1 << collider.Layer)) != 0 && !BelongsTo(collider, t_sweepSelf);
     }
 
     /// <summary>True for the proxy itself and for colliders on its object or below it.</summary>

@@ -30,6 +30,12 @@ public static class Physics
         int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         Engine.Current.Physics.Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <summary>Makes two layers pass through each other: no trigger reports, no blocking of character controllers.</summary>
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
+        Engine.Current.Physics.Layers.Ignore(layerA, layerB, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => !Engine.Current.Physics.Layers.Collides(layerA, layerB);
+
     /// <summary>Brings every collider up to date with its transform now (queries do this by themselves).</summary>
     public static void SyncTransforms() => Engine.Current.Physics.SyncTransforms();
 }

@@ -41,6 +41,9 @@ public sealed class PhysicsWorld
 
     internal CollisionTree Tree => _tree;
 
+    /// <summary>Which layers meet which (set when a level is built; pairs already touching keep their state).</summary>
+    public LayerCollisionMatrix Layers => _tree.Layers;
+
     internal CapsuleMover Mover { get; }
 
     /// <summary>Brings every collider that moved or changed size up to date with its transform now.</summary>

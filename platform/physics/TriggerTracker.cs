@@ -89,6 +89,7 @@ internal sealed class TriggerTracker
             // Two colliders of one object are one body; it does not trigger itself.
             if (ReferenceEquals(otherCollider.GameObject, trigger.GameObject)) continue;
             if (!self.IsMover && !other.IsMover) continue;
+            if (!_tree.Layers.Collides(self.Layer, other.Layer)) continue;
 
             long key = Key(self.Id, other.Id);
             ref Pair pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool existed);
