@@ -1,0 +1,52 @@
+using System.Numerics;
+using Gloamveil.Desktop.Rendering;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Rendering;
+
+namespace Gloamveil.Tests.Desktop;
+
+public class LightSelectionTests : EngineFixture
+{
+    private static Light Make(string name, LightType type, Vector3 at, float intensity = 1f, float range = 5f)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        var l = go.AddComponent<Light>();
+        l.Type = type; l.Intensity = intensity; l.Range = range;
+        return l;
+    }
+
+    [Fact]
+    public void UnderTheCapDirectionalComeFirstThenTheLightsThatReachClosest()
+    {
+        var far = Make("far", LightType.Point, new(0, 0, 40));
+        var moon = Make("moon", LightType.Directional, new(0, 100, 0));
+        var near = Make("near", LightType.Point, new(0, 0, 3));
+        var dip = Make("dip", LightType.Point, new(0, 0, 8), intensity: -4.7f); // a pulse below zero still shades
+        Make("off", LightType.Point, new(0, 0, 1), intensity: 0f);
+        Make("pointless", LightType.Spot, new(0, 0, 1), range: 0f);
+
+        var chosen = new LightSelection().Choose(Engine.Rendering.Lights, Vector3.Zero, cap: 3);
+        Assert.Equal(new[] { moon, near, dip }, chosen);
+        Assert.Equal(4, new LightSelection().Choose(Engine.Rendering.Lights, Vector3.Zero, cap: 12).Count);
+        Assert.DoesNotContain(far, new LightSelection().Choose(Engine.Rendering.Lights, Vector3.Zero, cap: 3));
+    }
+
+    [Fact]
+    public void EachQualityLevelHasAProfileAndBetterLevelsDrawNoLess()
+    {
+        Assert.Equal(QualitySettings.Names.Count, QualityProfile.Count);
+        for (int level = 0; level < QualityProfile.Count; level++)
+        {
+            var p = QualityProfile.For(level);
+            Assert.Equal(QualitySettings.Names[level], p.Name);
+            Assert.InRange(p.MaxLights, 1, QualityProfile.MaxShaderLights);
+            if (level > 0)
+            {
+                var below = QualityProfile.For(level - 1);
+                Assert.True(p.RenderScale >= below.RenderScale && p.MaxLights >= below.MaxLights && p.MaxParticlesDrawn >= below.MaxParticlesDrawn);
+            }
+        }
+        Assert.Equal(QualityProfile.For(5), QualityProfile.For(99));
+    }
+}
