@@ -8,15 +8,12 @@ internal sealed class UiDrawContext
 {
     private readonly List<UiDrawItem> _items;
 
-    public UiDrawContext(List<UiDrawItem> items, ITextMetrics metrics, UIRoot root)
-    {
-        _items = items;
-        Metrics = metrics;
-        Root = root;
-    }
+    public UiDrawContext(List<UiDrawItem> items) => _items = items;
 
-    public ITextMetrics Metrics { get; }
-    public UIRoot Root { get; set; }
+    public ITextMetrics Metrics { get; set; } = FixedTextMetrics.Instance;
+
+    /// <summary>The root of the element being drawn; set before each element.</summary>
+    public UIRoot Root { get; set; } = null!;
 
     public UiDrawItem Item(GameObject source, ScreenRect rect, Color color, float opacity, in UiClip clip)
         => new() { Source = source, Rect = rect, Color = color.WithAlpha(color.A * opacity), Clip = clip, Uv = new(0f, 0f, 1f, 1f) };

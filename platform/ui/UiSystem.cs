@@ -26,6 +26,7 @@ public sealed class UiSystem
     private readonly UiDrawList _drawList = new();
     private readonly UiPointerRouter _router;
     private readonly UiNavigator _navigator;
+    private UiDrawContext? _drawContext;
     private UiNavigation _fedNavigation;
     private ITextMetrics _textMetrics = FixedTextMetrics.Instance;
     private float _dragThreshold = 8f;
@@ -106,7 +107,8 @@ public sealed class UiSystem
         _drawList.ScreenHeight = Screen.Height;
         _drawList.Frame = _engine.Time.FrameCount;
         if (_nodes.Count == 0) return _drawList;
-        var context = new UiDrawContext(items, _textMetrics, _nodes[0].Root);
+        var context = _drawContext ??= new UiDrawContext(items);
+        context.Metrics = _textMetrics;
         float popupOpacity = 1f;
         foreach (var node in _nodes)
         {
