@@ -15,6 +15,7 @@ public class UIProgressBar : UISelectable
     private float _value;
     private UIRect? _foreground;
     private UIRect? _thumb;
+    private UIFillDirection _direction = UIFillDirection.LeftToRight;
 
     /// <summary>The bar or slider whose change is being handled; null outside a change.</summary>
     public static UIProgressBar? Current { get; private set; }
@@ -23,7 +24,7 @@ public class UIProgressBar : UISelectable
 
     public event Action? Changed;
 
-    public UIFillDirection Direction { get; set; } = UIFillDirection.LeftToRight;
+    public UIFillDirection Direction { get => _direction; set { _direction = value; ApplyToParts(); } }
 
     /// <summary>0..1; values outside are clamped, a NaN is refused. Setting a new value raises the change.</summary>
     public float Value

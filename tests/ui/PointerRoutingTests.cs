@@ -120,6 +120,27 @@ public class PointerRoutingTests : UiTestBase
     }
 
     [Fact]
+    public void ASlidersFillAndThumbFollowItsValue()
+    {
+        var slider = Add<UISlider>(Element(RootObject, "Fog", Vector2.Zero, new Vector2(200f, 20f)));
+        var fill = Element(slider.GameObject, "Fill", Vector2.Zero, Vector2.Zero);
+        Add<UIImage>(fill);
+        fill.Pivot = Vector2.Zero;
+        var thumb = Element(slider.GameObject, "Thumb", Vector2.Zero, new Vector2(10f, 30f));
+        slider.Foreground = fill;
+        slider.Thumb = thumb;
+
+        ClickAt(Px(-100f + 150f, 0f)); // three quarters along, on the fill: the press goes up to the slider
+
+        Assert.Equal(0.75f, slider.Value);
+        Assert.Equal(new ScreenRect(540f, 350f, 150f, 20f), fill.ScreenRect);
+        Assert.Equal(new Vector2(690f, 360f), thumb.ScreenPosition);
+
+        slider.Direction = UIFillDirection.BottomToTop;
+        Assert.Equal(new ScreenRect(540f, 355f, 200f, 15f), fill.ScreenRect);
+    }
+
+    [Fact]
     public void TogglesAndPopupListsExposeTheirSenderToo()
     {
         var target = Target("Options");
