@@ -16,12 +16,10 @@ public sealed class UiSystem
 {
     private readonly Engine _engine;
     private readonly List<UIRoot> _roots = new();
-    private readonly List<UIRoot> _sortedRoots = new();
-    private readonly List<UiNode> _nodes = new();
+    private readonly UiLayoutPass _pass = new();
     private readonly List<UITweener> _tweens = new();
     private readonly List<UITweener> _tweenStep = new();
     private readonly List<UIWidget> _widgets = new();
-    private readonly List<UIWidget> _hitWidgets = new();
     private readonly List<UiPointer> _fedPointers = new();
     private readonly UiDrawList _drawList = new();
     private readonly UiPointerRouter _router;
@@ -90,8 +88,7 @@ public sealed class UiSystem
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         RefreshLayout();
-        for (var i = _nodes.Count - 1; i >= 0; i--)
-            if (Hits(_nodes[i], screenPoint)) results.Add(Result(i, screenPoint));
+        _pass.RaycastAll(screenPoint, results);
     }
 
     /// <summary>Every element under an event's pointer, topmost first.</summary>
@@ -106,11 +103,12 @@ public sealed class UiSystem
         _drawList.ScreenWidth = Screen.Width;
         _drawList.ScreenHeight = Screen.Height;
         _drawList.Frame = _engine.Time.FrameCount;
-        if (_nodes.Count == 0) return _drawList;
+        var nodes = _pass.Nodes;
+        if (nodes.Count == 0) return _drawList;
         var context = _drawContext ??= new UiDrawContext(items);
         context.Metrics = _textMetrics;
         float popupOpacity = 1f;
-        foreach (var node in _nodes)
+        foreach (var node in nodes)
         {
             _widgets.Clear();
             node.Object.GetComponents(_widgets);
@@ -174,80 +172,11 @@ public sealed class UiSystem
         _tweenStep.Clear();
     }
 
-    // Layout and hit testing.
+    // Layout and hit testing, done by the pass.
 
-    internal IReadOnlyList<UiNode> Nodes => _nodes;
+    internal IReadOnlyList<UiNode> Nodes => _pass.Nodes;
 
-    internal void RefreshLayout()
-    {
-        _nodes.Clear();
-        _sortedRoots.Clear();
-        foreach (var root in _roots)
-        {
-            if (!root.IsActiveAndEnabled) continue;
-            var parent = root.Transform.Parent;
-            if (parent is not null && UiLayout.RootOf(parent.GameObject) is not null) continue; // laid out inside its outer root
-            // Insertion by sort order keeps equal orders in the order the roots were switched on.
-            var at = _sortedRoots.Count;
-            while (at > 0 && _sortedRoots[at - 1].SortOrder > root.SortOrder) at--;
-            _sortedRoots.Insert(at, root);
-        }
-        foreach (var root in _sortedRoots) Visit(root.Transform, root.Frame, 1f, UiClip.None, root, isRoot: true);
-    }
+    internal void RefreshLayout() => _pass.Refresh(_roots);
 
-    private void Visit(Transform transform, in UiFrame parentFrame, float parentOpacity, UiClip clip, UIRoot root, bool isRoot)
-    {
-        var obj = transform.GameObject;
-        if (!obj.ActiveInHierarchy) return;
-        var frame = parentFrame;
-        UIRect? rect = null;
-        var nestedRoot = isRoot ? null : obj.GetComponent<UIRoot>();
-        if (nestedRoot is { IsActiveAndEnabled: true })
-        {
-            root = nestedRoot;
-            frame = nestedRoot.Frame;
-        }
-        else if (!isRoot)
-        {
-            rect = obj.GetComponent<UIRect>();
-            if (rect is not null) frame = parentFrame.Child(rect);
-        }
-        var opacity = parentOpacity * (rect?.Alpha ?? 1f);
-        var panel = obj.GetComponent<UIPanel>();
-        if (panel is { Clips: true }) clip = panel.ClipIn(frame, root, clip);
-        _nodes.Add(new UiNode(obj, rect, root, frame, UiLayout.ToScreen(frame, root), opacity, clip));
-        for (var i = 0; i < transform.ChildCount; i++) Visit(transform.GetChild(i), frame, opacity, clip, root, isRoot: false);
-    }
-
-    internal UIRaycastResult RaycastTop(Vector2 screenPoint)
-    {
-        for (var i = _nodes.Count - 1; i >= 0; i--)
-            if (Hits(_nodes[i], screenPoint)) return Result(i, screenPoint);
-        return new UIRaycastResult(null, null, -1, screenPoint);
-    }
-
-    private UIRaycastResult Result(int index, Vector2 screenPoint) => new(_nodes[index].Object, _nodes[index].Rect, index, screenPoint);
-
-    private bool Hits(in UiNode node, Vector2 point)
-        => node.Rect is not null && node.Screen.Contains(point) && node.Clip.Contains(point) && CatchesPointer(node.Object);
-
-    private bool CatchesPointer(GameObject obj)
-    {
-        _hitWidgets.Clear();
-        obj.GetComponents(_hitWidgets);
-        foreach (var widget in _hitWidgets)
-        {
-            if (widget.RaycastTarget && widget.IsActiveAndEnabled)
-            {
-                _hitWidgets.Clear();
-                return true;
-            }
-        }
-        _hitWidgets.Clear();
-        foreach (var kind in s_allKinds)
-            if (UiEvents.HasHandler(obj, kind)) return true;
-        return false;
-    }
-
-    private static readonly UiEventKind[] s_allKinds = Enum.GetValues<UiEventKind>();
+    internal UIRaycastResult RaycastTop(Vector2 screenPoint) => _pass.RaycastTop(screenPoint);
 }
