@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Numerics;
+using Gloamveil.Game.Atmosphere;
+using Gloamveil.Platform.Core;
+
+namespace Gloamveil.Game.Level;
+
+// Monster release and the dread effects: the release after the start and after a continue, the end
+// of a yellow shard's freeze, the narrator's "Seen" line and control of the glitch effects.
+public partial class VornPlayer
+{
+    // Scaled seconds between the start button (or a continue) and the monsters' arrival.
+    private const float MonsterReleaseDelay = 6f;
+
+    // A monster comes more than √200 ≈ 14.14 units from the player (compared squared).
+    private const float MonsterMinDistanceSquared = 200f;
+
+    // Random places tried for a monster; the last is used even when it is too near.
+    private const int MonsterPicks = 20;
+
+    // Scaled seconds a yellow shard holds the monsters still.
+    private const float FreezeSeconds = 5f;
+
+    // The navigation speed every monster walks at once a freeze ends, whatever it was configured with.
+    private const float UnfrozenSpeed = 5f;
+
+    // Level seconds between two "Seen" lines.
+    private const float DetectionLineInterval = 20f;
+
+    /// <summary>The start button's release of the monsters.</summary>
+    public void DoDelyMonster() => StartCoroutine(DelyMonster());
+
+    /// <summary>Waits 6 scaled seconds, then places <see cref="m_numMonsters"/> monsters.</summary>
+    public IEnumerator DelyMonster()
+    {
+        yield return new WaitForSeconds(MonsterReleaseDelay);
+        for (var i = 0; i < m_numMonsters; i++) spawnMonster();
+    }
+
+    /// <summary>Places one monster on a random spawn point, away from the player when one of 20 picks is.</summary>
+    internal void spawnMonster()
+    {
+        GameObject? monster = null;
+        if (m_spawnPoints is { Length: > 0 } spawns)
+        {
+            var chosen = spawns[0];
+            for (var pick = 0; pick < MonsterPicks; pick++)
+            {
+                chosen = spawns[GameRandom.Range(0, spawns.Length - 1)];
+                if (Vector3.DistanceSquared(chosen.Transform.Position, Transform.Position) > MonsterMinDistanceSquared) break;
+            }
+            monster = Instantiate(MonsterPrefab, chosen.Transform.Position, chosen.Transform.Rotation);
+        }
+        if (monster is not null) m_monsters.Add(monster);
+        else Log.Warning("WARNING: problem creating monsters");
+    }
+
+    /// <summary>The end of a freeze: every monster there is then walks again at speed 5.</summary>
+    public IEnumerator DelyMonsterSpeed()
+    {
+        yield return new WaitForSeconds(FreezeSeconds);
+        SetMonsterSpeed(UnfrozenSpeed);
+    }
+
+    /// <summary>A creature started chasing the player: the narrator says "Seen", at most once per 20 s.</summary>
+    public void detectedByMonster(GameObject monster)
+    {
+        if (Now <= m_lastDetectedByMonster + DetectionLineInterval) return;
+        m_lastDetectedByMonster = Now;
+        m_voice?.playSound("Seen", false);
+    }
+
+    /// <summary>The chasing monster came to life: the hub takes the glitch effects over and switches them off, once per level.</summary>
+    public void enableGlitch()
+    {
+        if (m_glitches is not null || m_glitchDistance <= 0f) return;
+        GlitchEffect.updateRandomVars(0f);
+        m_glitches = FindObjectsOfType<GlitchEffect>();
+        foreach (var glitch in m_glitches) glitch.Enabled = false;
+    }
+
+    /// <summary>
+    /// The glitch follows the nearest monster: off beyond <see cref="m_glitchDistance"/>, otherwise on
+    /// with the distance over the range as its strength. Nothing drives it yet.
+    /// </summary>
+    public void updateGlitch()
+    {
+        if (m_glitches is null) return;
+        var nearest = float.PositiveInfinity;
+        foreach (var monster in m_monsters)
+        {
+            // Monsters removed by a continue stay listed; they count as absent.
+            if (!Exists(monster)) continue;
+            nearest = MathF.Min(nearest, Vector3.Distance(monster.Transform.Position, Transform.Position));
+        }
+        var on = m_glitchDistance > 0f && nearest <= m_glitchDistance;
+        GlitchEffect.updateRandomVars(on ? nearest / m_glitchDistance : 0f);
+        foreach (var glitch in m_glitches) glitch.Enabled = on;
+    }
+
+    /// <summary>Sets the navigation speed of every object tagged "Monster".</summary>
+    private static void SetMonsterSpeed(float speed)
+    {
+        foreach (var monster in GameObject.FindGameObjectsWithTag("Monster"))
+            SetNavigationSpeed(monster, speed);
+    }
+
+    // Waits for the navigation agent (platform/navigation, still landing): then this sets its Speed.
+    private static void SetNavigationSpeed(GameObject monster, float speed)
+    {
+    }
+}
