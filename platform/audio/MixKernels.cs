@@ -60,46 +60,45 @@ internal static unsafe class MixKernels
 
     readonly struct Gains(float left0, float left1, float right0, float right1, int frames)
     {
-        public readonly float Left0 = left0, Right0 = right0, Left1 = left1, Right1 = right1;
+        public readonly float Left0 = left0, Right0 = right0;
         public readonly float LeftStep = (left1 - left0) / frames, RightStep = (right1 - right0) / frames;
-        public bool Steady => LeftStep == 0f && RightStep == 0f;
     }
 
-    // Frames [from, to) of the block; ring frame k sits at history + 2k.
+    // Frames [from, to) of the block; ring frame k sits at history + 2k. Frame k is heard with the
+    // gain start + step × (k + 1), so the block's last frame lands on the target.
     static void Segment(float* output, float* block, float* history, int from, int to, in Gains g)
     {
         int i = from * 2, end = to * 2;
-        if (g.Steady)
+        if (Vector.IsHardwareAccelerated)
         {
-            if (Vector.IsHardwareAccelerated)
+            // Vector widths are even, so a vector that starts on a frame holds whole left/right pairs.
+            int lanes = Vector<float>.Count;
+            Span<float> start = stackalloc float[lanes], step = stackalloc float[lanes], time = stackalloc float[lanes];
+            for (int j = 0; j < lanes; j++)
             {
-                // Vector widths are even, so a vector that starts on a frame holds whole left/right pairs.
-                Span<float> pattern = stackalloc float[Vector<float>.Count];
-                for (int j = 0; j < pattern.Length; j++)
-                    pattern[j] = (j & 1) == 0 ? g.Left1 : g.Right1;
-                var gain = new Vector<float>(pattern);
-                for (; i <= end - Vector<float>.Count; i += Vector<float>.Count)
-                {
-                    var v = Vector.Load(block + i);
-                    Vector.Store(v, history + i);
-                    Vector.Store(Vector.Load(output + i) + v * gain, output + i);
-                }
+                bool left = (j & 1) == 0;
+                start[j] = left ? g.Left0 : g.Right0;
+                step[j] = left ? g.LeftStep : g.RightStep;
+                time[j] = from + j / 2 + 1;
             }
-            for (; i < end; i++)
+            var gainStart = new Vector<float>(start);
+            var gainStep = new Vector<float>(step);
+            var t = new Vector<float>(time);
+            var advance = new Vector<float>(lanes / 2);
+            for (; i <= end - lanes; i += lanes)
             {
-                history[i] = block[i];
-                output[i] += block[i] * ((i & 1) == 0 ? g.Left1 : g.Right1);
+                var v = Vector.Load(block + i);
+                Vector.Store(v, history + i);
+                Vector.Store(Vector.Load(output + i) + v * (gainStart + gainStep * t), output + i);
+                t += advance;
             }
-            return;
         }
-        for (int k = from; k < to; k++)
+        for (; i < end; i++)
         {
-            float t = k + 1;
-            float l = block[2 * k], r = block[2 * k + 1];
-            history[2 * k] = l;
-            history[2 * k + 1] = r;
-            output[2 * k] += l * (g.Left0 + g.LeftStep * t);
-            output[2 * k + 1] += r * (g.Right0 + g.RightStep * t);
+            float t = (i >> 1) + 1;
+            bool left = (i & 1) == 0;
+            history[i] = block[i];
+            output[i] += block[i] * ((left ? g.Left0 : g.Right0) + (left ? g.LeftStep : g.RightStep) * t);
         }
     }
 }
