@@ -52,6 +52,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _rlInstancedMaterial.Shader = _instanced.Shader;
     }
 
+    /// <summary>The GPU side of the engine's textures (the UI draws with them too).</summary>
+    public TextureCache Textures => _textures;
+
     /// <summary>Whether development lines are drawn into the views (the F3 overlay).</summary>
     public bool ShowDebugLines { get; set; }
 

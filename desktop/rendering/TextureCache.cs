@@ -47,7 +47,13 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         var full = Path.Combine(_contentRoot, texture.Path!);
         if (!File.Exists(full)) { Fail(texture, e, $"Texture file not found: {full}"); return; }
-        e.Gpu = Rl.Raylib.LoadTexture(full);
+        var image = Rl.Raylib.LoadImage(full);
+        if (image.Width == 0) { Fail(texture, e, $"Texture file could not be read: {full}"); return; }
+        // Files list their top row first; texture coordinates count v from the bottom, as generated
+        // pixels do, so the rows go up bottom-first and every texture is the same way up.
+        Rl.Raylib.ImageFlipVertical(ref image);
+        e.Gpu = Rl.Raylib.LoadTextureFromImage(image);
+        Rl.Raylib.UnloadImage(image);
         if (e.Gpu.Id == 0) { Fail(texture, e, $"Texture file could not be read: {full}"); return; }
         Apply(texture, e.Gpu);
         e.Version = 0;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Gloamveil.Desktop.Ui;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Rendering;
+using Gloamveil.Platform.UI;
 using static Gloamveil.Desktop.Scenes.SceneKit;
 
 namespace Gloamveil.Desktop.Scenes;
@@ -22,17 +22,17 @@ internal static class DevelopmentScenes
     // The ceiling has a layer of its own so the mini-map, looking down from above, sees through it.
     public const int CeilingLayer = 1;
 
-    public static void Open(Engine engine, string name, UiRenderer ui)
+    public static void Open(Engine engine, string name)
     {
         switch (name)
         {
-            case TestCorridor: engine.Scenes.CreateScene(name, () => BuildTestCorridor(ui)); break;
+            case TestCorridor: engine.Scenes.CreateScene(name, BuildTestCorridor); break;
             case BenchCorridor: engine.Scenes.CreateScene(name, BuildBenchCorridor); break;
             default: throw new ArgumentException($"No development scene '{name}'; there are '{TestCorridor}' and '{BenchCorridor}'.");
         }
     }
 
-    private static void BuildTestCorridor(UiRenderer ui)
+    private static void BuildTestCorridor()
     {
         Application.TargetFrameRate = 60;
         RenderSettings.Fog = true;
@@ -113,8 +113,30 @@ internal static class DevelopmentScenes
         var script = new GameObject("Script").AddComponent<ScriptedAtmosphere>();
         script.Glitch = glitch;
 
-        ui.Texts.Clear();
-        ui.Texts.Add(new ScreenText { Text = "Shards 0 / 12", Position = new Vector2(24, 18), Size = 28f, Color = new Color(0.85f, 0.9f, 0.95f) });
+        BuildHud();
+    }
+
+    /// <summary>The HUD through the UI toolkit: a dim plate at the top-left with the shard counter, outlined.</summary>
+    private static void BuildHud()
+    {
+        var root = new GameObject("Vorn_GUI").AddComponent<UIRoot>();
+        var plate = UIRect.Of(new GameObject("Counter plate"));
+        plate.Transform.SetParent(root.Transform, false);
+        plate.Size = new Vector2(300f, 56f);
+        plate.SetAnchor(UIAnchor.TopLeft);
+        plate.Position = new Vector2(16f, -12f);
+        plate.GameObject.AddComponent<UIImage>().Color = new Color(0f, 0f, 0f, 0.45f);
+
+        var text = UIRect.Of(new GameObject("Counter"));
+        text.Transform.SetParent(plate.Transform, false);
+        text.Size = new Vector2(280f, 56f);
+        var label = text.GameObject.AddComponent<UILabel>();
+        label.Text = "Shards 0 / 12";
+        label.FontSize = 34f;
+        label.Alignment = UITextAlignment.Left;
+        label.Color = new Color(0.85f, 0.9f, 0.95f);
+        label.OutlineColor = Color.Black;
+        label.OutlineWidth = 2f;
     }
 
     /// <summary>The measured corridor: walls, floor and ceiling of 2,000 unit boxes over 250 m, and 8 lights along it.</summary>

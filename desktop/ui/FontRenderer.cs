@@ -14,6 +14,9 @@ internal sealed unsafe class FontRenderer : IDisposable
     // Latin-1: English and the accented letters of a player's name; 224 glyphs from space upwards.
     private const int FirstCodepoint = 32, LastCodepoint = 255;
 
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.2f;
+
     private readonly float[] _advance = new float[LastCodepoint + 1];
     private readonly bool _owned;
 
@@ -48,7 +51,7 @@ internal sealed unsafe class FontRenderer : IDisposable
         float x = position.X, y = position.Y, widest = 0f;
         foreach (char ch in text)
         {
-            if (ch == '\n') { widest = Math.Max(widest, x - position.X); x = position.X; y += size * 1.2f; continue; }
+            if (ch == '\n') { widest = Math.Max(widest, x - position.X); x = position.X; y += size * LineSpacing; continue; }
             int cp = ch <= LastCodepoint ? ch : '?';
             if (cp >= FirstCodepoint && cp != ' ') Rl.Raylib.DrawTextCodepoint(Font, cp, new Vector2(x, y), size, colour);
             x += Advance(cp) * scale;

@@ -1,32 +1,127 @@
+using System.Numerics;
+using Gloamveil.Desktop.Rendering;
+using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Rendering;
+using Gloamveil.Platform.UI;
 using Rl = Raylib_cs;
 
 namespace Gloamveil.Desktop.Ui;
 
 /// <summary>
-/// Draws the user interface over the cameras' pictures, in window pixels. This is the seam for the
-/// retained UI toolkit of platform/ui: once it lands, <see cref="Draw"/> walks its panels, labels,
-/// sliders, toggles, pop-up lists and textures (opacity, clipping, outlines) here. Until then it
-/// draws the plain <see cref="Texts"/> that development scenes post.
+/// Draws the user interface over the cameras' pictures, in window pixels (top-left origin): the
+/// toolkit's draw list back to front — filled rectangles, textures, single text lines with their
+/// outlines — each with its opacity and clip (soft edges in the UI shader). Before each frame it feeds the toolkit the
+/// mouse (while it is not captured for looking), the fingers, and the navigation keys.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
+    // Eight directions for a text outline: enough to close the ring at the widths labels use.
+    private static readonly Vector2[] OutlineDirections =
+        [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f)];
+
     private readonly FontRenderer _font;
+    private readonly TextureCache _textures;
+    private readonly Rl.Shader _shader;
+    private readonly int _clipOn, _clipRect, _clipSoftness, _screenHeight;
+    private readonly List<UiPointer> _pointers = new();
+    private UiClip _currentClip;
 
-    public UiRenderer(FontRenderer font) => _font = font;
-
-    /// <summary>Plain HUD lines (the test corridor's shard counter).</summary>
-    public List<ScreenText> Texts { get; } = new();
-
-    public void Draw(int screenWidth, int screenHeight)
+    public UiRenderer(FontRenderer font, TextureCache textures)
     {
-        foreach (var t in Texts)
+        _font = font;
+        _textures = textures;
+        _shader = ShaderFiles.Load(null, "ui.fs");
+        _clipOn = ShaderFiles.Location(_shader, "clipOn");
+        _clipRect = ShaderFiles.Location(_shader, "clipRect");
+        _clipSoftness = ShaderFiles.Location(_shader, "clipSoftness");
+        _screenHeight = ShaderFiles.Location(_shader, "screenHeight");
+        Metrics = new FontMetrics(font);
+    }
+
+    /// <summary>The font's measures, for the toolkit's layout.</summary>
+    public ITextMetrics Metrics { get; }
+
+    /// <summary>The pointers and navigation presses of this frame into the toolkit (before the engine steps).</summary>
+    public void Feed(Engine engine, bool focused)
+    {
+        _pointers.Clear();
+        var nav = default(UiNavigation);
+        if (focused)
         {
-            if (!t.Visible || t.Text.Length == 0) continue;
-            var c = t.Color;
-            _font.Draw(t.Text, t.Position, t.Size, new Rl.Color(B(c.R), B(c.G), B(c.B), B(c.A)));
+            if (!engine.Input.CursorLocked)
+                _pointers.Add(UiPointer.Mouse(Rl.Raylib.GetMousePosition(), Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left)));
+            int touches = Rl.Raylib.GetTouchPointCount();
+            for (int i = 0; i < touches; i++)
+                _pointers.Add(UiPointer.Touch(Rl.Raylib.GetTouchPointId(i), Rl.Raylib.GetTouchPosition(i)));
+            bool pad = Rl.Raylib.IsGamepadAvailable(0);
+            nav = new UiNavigation(
+                Up: Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Up) || pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceUp),
+                Down: Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Down) || pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceDown),
+                Left: Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Left) || pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceLeft),
+                Right: Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Right) || pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceRight),
+                Submit: Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter) || Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.KpEnter) || pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.RightFaceDown),
+                Cancel: Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Escape) || pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.RightFaceRight));
+        }
+        engine.Ui.Feed(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pointers), nav);
+    }
+
+    public void Draw(Engine engine, int screenWidth, int screenHeight)
+    {
+        var list = engine.Ui.BuildDrawList();
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Raylib.BeginShaderMode(_shader);
+        Rl.Raylib.SetShaderValue(_shader, _screenHeight, (float)screenHeight, Rl.ShaderUniformDataType.Float);
+        _currentClip = new UiClip(true, default, new Vector2(-1f)); // forces the first item to set its clip
+        foreach (var item in list.Items) DrawItem(item);
+        SetClip(UiClip.None);
+        Rl.Raylib.EndShaderMode();
+    }
+
+    private void DrawItem(in UiDrawItem item)
+    {
+        if (!(item.Color.A > 0f) && !(item.Kind == UiDrawKind.Text && item.OutlineColor.A > 0f)) return;
+        SetClip(item.Clip);
+        var r = new Rl.Rectangle(item.Rect.X, item.Rect.Y, item.Rect.Width, item.Rect.Height);
+        switch (item.Kind)
+        {
+            case UiDrawKind.Rect:
+                Rl.Raylib.DrawRectangleRec(r, ToRl(item.Color));
+                break;
+            case UiDrawKind.Texture:
+                var tex = _textures.Get(item.Texture, _textures.White);
+                var uv = item.Uv;
+                // Our textures keep rows bottom-up, as texture coordinates count: a negative height draws them upright.
+                var source = new Rl.Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Z * tex.Width, -uv.W * tex.Height);
+                Rl.Raylib.DrawTexturePro(tex, source, r, Vector2.Zero, 0f, ToRl(item.Color));
+                break;
+            case UiDrawKind.Text:
+                var text = item.Text.AsSpan();
+                if (text.IsEmpty) break;
+                var at = new Vector2(item.Rect.X, item.Rect.Y);
+                if (item.OutlineColor.A > 0f && item.OutlineWidth > 0f)
+                {
+                    var outline = ToRl(item.OutlineColor);
+                    foreach (var d in OutlineDirections) _font.Draw(text, at + d * item.OutlineWidth, item.FontSize, outline);
+                }
+                _font.Draw(text, at, item.FontSize, ToRl(item.Color));
+                break;
         }
     }
 
+    private void SetClip(UiClip clip)
+    {
+        if (clip == _currentClip) return;
+        Rl.Rlgl.DrawRenderBatchActive(); // what is queued was meant for the previous clip
+        _currentClip = clip;
+        Rl.Raylib.SetShaderValue(_shader, _clipOn, clip.Active ? 1 : 0, Rl.ShaderUniformDataType.Int);
+        if (!clip.Active) return;
+        Rl.Raylib.SetShaderValue(_shader, _clipRect, new Vector4(clip.Rect.X, clip.Rect.Y, clip.Rect.Width, clip.Rect.Height), Rl.ShaderUniformDataType.Vec4);
+        Rl.Raylib.SetShaderValue(_shader, _clipSoftness, Vector2.Max(clip.Softness, Vector2.Zero), Rl.ShaderUniformDataType.Vec2);
+    }
+
+    private static Rl.Color ToRl(Color c) => new(B(c.R), B(c.G), B(c.B), B(c.A));
+
     private static byte B(float v) => (byte)(Math.Clamp(float.IsFinite(v) ? v : 0f, 0f, 1f) * 255f + 0.5f);
+
+    public void Dispose() => Rl.Raylib.UnloadShader(_shader);
 }

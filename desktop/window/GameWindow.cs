@@ -61,7 +61,8 @@ internal sealed class GameWindow
         var contentRoot = ContentPaths.Root;
         _renderer = new SceneRenderer(contentRoot);
         _font = new FontRenderer(Path.Combine(contentRoot, "fonts", "DejaVuSans.ttf"));
-        _ui = new UiRenderer(_font);
+        _ui = new UiRenderer(_font, _renderer.Textures);
+        _engine.Ui.TextMetrics = _ui.Metrics;
         _overlay = new DevOverlay(_font);
         _screenshots = new Screenshots(dataFolder, _options.Screenshots);
         _engine.AddSystem(FramePhase.Draw, DrawFrame);
@@ -88,6 +89,7 @@ internal sealed class GameWindow
             WindowPreferences.StoreSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         PlayerPrefs.SetInt(WindowPreferences.FullscreenKey, Screen.FullScreen ? 1 : 0);
         PlayerPrefs.Save();
+        _ui.Dispose();
         _renderer.Dispose();
         _font.Dispose();
         Rl.Raylib.CloseWindow();
@@ -129,6 +131,7 @@ internal sealed class GameWindow
         bool focused = Rl.Raylib.IsWindowFocused();
         _engine.App.IsFocused = focused;
         _input.Read(_engine, h, focused);
+        _ui.Feed(_engine, focused);
 
         int fps = Application.TargetFrameRate;
         if (fps != _appliedFps)
@@ -156,7 +159,7 @@ internal sealed class GameWindow
             int w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
             int level = QualitySettings.GetQualityLevel();
             _renderer.Draw(_engine.Rendering, w, h, QualityProfile.For(level));
-            _ui.Draw(w, h);
+            _ui.Draw(_engine, w, h);
             _overlay.Draw(h, _renderer.DrawnObjects, _renderer.ShadedLights, level, QualitySettings.Names[level]);
             _screenshots.Capture(_frame, _f12);
             _f12 = false;
@@ -176,7 +179,7 @@ internal sealed class GameWindow
             return;
         }
         // No game content installed yet (or a development scene asked for): the test corridor.
-        DevelopmentScenes.Open(_engine, name ?? DevelopmentScenes.TestCorridor, _ui);
+        DevelopmentScenes.Open(_engine, name ?? DevelopmentScenes.TestCorridor);
     }
 
     private static void OpenWindow(int width, int height)
