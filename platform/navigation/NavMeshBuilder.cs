@@ -29,6 +29,9 @@ public sealed class NavMeshBuilder
     readonly List<Vector3> _vertices = new();
     readonly List<int> _polygonFirst = new() { 0 };
     readonly List<byte> _areas = new();
+    readonly List<FloorRectangle> _rectangles = new();
+    // The order things were added in: a polygon's index, or ~index of a rectangle.
+    readonly List<int> _entries = new();
 
     /// <summary>
     /// Greatest height difference at which two touching edges join: a kerb or a stair riser
@@ -36,19 +39,31 @@ public sealed class NavMeshBuilder
     /// </summary>
     public float MaxStepHeight { get; set; } = 0.4f;
 
-    public int PolygonCount => _areas.Count;
+    /// <summary>
+    /// Joins rectangles of one height and area that together make a larger rectangle, so a floor
+    /// laid cell by cell becomes a few long polygons and searches cross far fewer portals. The floor
+    /// covered stays exactly the same. On by default.
+    /// </summary>
+    public bool MergeRectangles { get; set; } = true;
+
+    /// <summary>Polygons and rectangles added so far.</summary>
+    public int PolygonCount => _entries.Count;
 
     /// <summary>Adds an axis-aligned rectangle of floor at the given height. Corners may come in either order.</summary>
     public NavMeshBuilder AddRectangle(float minX, float minZ, float maxX, float maxZ, float height, int area = 0)
     {
+        int index = PolygonCount;
+        if (area < 0 || area > MaxArea)
+            throw new ArgumentOutOfRangeException(nameof(area), area, $"Navigation polygon {index}: area must be 0..{MaxArea}.");
+        if (!float.IsFinite(minX) || !float.IsFinite(minZ) || !float.IsFinite(maxX) || !float.IsFinite(maxZ) || !float.IsFinite(height))
+            throw new ArgumentException($"Navigation polygon {index}: rectangle ({minX}, {minZ})..({maxX}, {maxZ}) at {height} is not finite.");
         if (minX > maxX) (minX, maxX) = (maxX, minX);
         if (minZ > maxZ) (minZ, maxZ) = (maxZ, minZ);
-        Span<Vector3> corners = stackalloc Vector3[4];
-        corners[0] = new Vector3(minX, height, minZ);
-        corners[1] = new Vector3(maxX, height, minZ);
-        corners[2] = new Vector3(maxX, height, maxZ);
-        corners[3] = new Vector3(minX, height, maxZ);
-        return AddPolygon(corners, area);
+        if (maxX - minX <= Tolerance || maxZ - minZ <= Tolerance)
+            throw new ArgumentException($"Navigation polygon {index}: rectangle ({minX}, {minZ})..({maxX}, {maxZ}) has no floor area.");
+        _entries.Add(~_rectangles.Count);
+        _rectangles.Add(new FloorRectangle(minX, minZ, maxX, maxZ, height, (byte)area, index));
+        return this;
     }
 
     /// <summary>Adds a convex polygon of floor; its vertices may wind either way and may slope.</summary>
@@ -99,6 +114,7 @@ public sealed class NavMeshBuilder
                 throw new ArgumentException($"Navigation polygon {index}: its vertices do not lie in one plane.", nameof(vertices));
         }
 
+        _entries.Add(_areas.Count);
         _vertices.AddRange(clean);
         _polygonFirst.Add(_vertices.Count);
         _areas.Add((byte)area);
@@ -110,6 +126,30 @@ public sealed class NavMeshBuilder
     {
         if (!float.IsFinite(MaxStepHeight) || MaxStepHeight < 0f)
             throw new InvalidOperationException($"MaxStepHeight must be a finite non-negative height, not {MaxStepHeight}.");
-        return new NavMesh(_vertices.ToArray(), _polygonFirst.ToArray(), _areas.ToArray(), MaxStepHeight);
+        FloorRectangle?[] rectangles = MergeRectangles ? FloorRectangle.Merge(_rectangles) : _rectangles.Select(r => (FloorRectangle?)r).ToArray();
+
+        var vertices = new List<Vector3>(_vertices.Count + 4 * _rectangles.Count);
+        var polygonFirst = new List<int>(_entries.Count + 1) { 0 };
+        var areas = new List<byte>(_entries.Count);
+        foreach (int entry in _entries)
+        {
+            if (entry >= 0)
+            {
+                for (int v = _polygonFirst[entry]; v < _polygonFirst[entry + 1]; v++) vertices.Add(_vertices[v]);
+                areas.Add(_areas[entry]);
+            }
+            else if (rectangles[~entry] is { } r)
+            {
+                // Counter-clockwise seen from above, as the mesh keeps its polygons.
+                vertices.Add(new Vector3(r.MinX, r.Height, r.MinZ));
+                vertices.Add(new Vector3(r.MaxX, r.Height, r.MinZ));
+                vertices.Add(new Vector3(r.MaxX, r.Height, r.MaxZ));
+                vertices.Add(new Vector3(r.MinX, r.Height, r.MaxZ));
+                areas.Add(r.Area);
+            }
+            else continue;   // merged into a rectangle added earlier
+            polygonFirst.Add(vertices.Count);
+        }
+        return new NavMesh(vertices.ToArray(), polygonFirst.ToArray(), areas.ToArray(), MaxStepHeight);
     }
 }

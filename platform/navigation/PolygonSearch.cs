@@ -13,7 +13,9 @@ namespace Gloamveil.Platform.Navigation;
 // cannot claim the portal from a better one. The node's crossing is the portal point that bends
 // least on the way to the goal; its cost comes from pulling the funnel from its parent's root
 // through the portals crossed since, so it is the length of a real line down the corridor.
-// A root reached more cheaply by another way prunes every node that hangs from it.
+// A root reached more cheaply by another way prunes every node that hangs from it. A root is
+// named by the portal end it stands on (so the same corner seen from two rooms is two roots,
+// which keeps a corner where rooms touch only at a point from cutting one of them off).
 //
 // Nodes never change once made, so a parent chain cannot loop. All scratch space is kept
 // between searches, so a search allocates nothing once warmed up.
@@ -22,12 +24,12 @@ internal sealed class PolygonSearch
     // Costs closer than this (metres) are equal, so rounding cannot make a node look better.
     const float CostMargin = 1e-4f;
 
-    // Roots are told apart at a millimetre, the mesh's own tolerance.
-    const float RootGrid = 1f / NavMeshBuilder.Tolerance;
-
     readonly NavMesh _mesh;
-    readonly Dictionary<(int Link, RootKey Root), int> _nodeOf = new();
-    readonly Dictionary<RootKey, float> _rootCost = new();
+    readonly int _startRoot;           // the root key of the start point, after the portal ends
+    readonly StampedTable _nodeOf = new();
+    readonly float[] _rootCost;
+    readonly int[] _rootStamp;
+    int _generation;
     readonly List<int> _chain = new();
     readonly List<Vector3> _lefts = new();
     readonly List<Vector3> _rights = new();
@@ -47,14 +49,18 @@ internal sealed class PolygonSearch
         public Vector3 Root;      // the last corner before the entry
         public float RootCost;    // length of the way up to the root
         public int RootNode;      // the node whose portal the root stands on (the start node for the start)
-        public RootKey RootKey;
+        public int RootKey;       // 2 * link + (0 left end, 1 right end), or the start's key
         public float Priority;
         public bool Closed;
     }
 
-    readonly record struct RootKey(int X, int Y, int Z, int Polygon);
-
-    public PolygonSearch(NavMesh mesh) => _mesh = mesh;
+    public PolygonSearch(NavMesh mesh)
+    {
+        _mesh = mesh;
+        _startRoot = 2 * mesh.Links.To.Length;
+        _rootCost = new float[_startRoot + 1];
+        _rootStamp = new int[_startRoot + 1];
+    }
 
     /// <summary>
     /// Searches from start (on startPolygon) to goal (on goalPolygon) over polygons in the mask.
@@ -66,11 +72,14 @@ internal sealed class PolygonSearch
         _nodeCount = 0;
         _heapCount = 0;
         _nodeOf.Clear();
-        _rootCost.Clear();
+        if (++_generation == int.MaxValue)
+        {
+            Array.Clear(_rootStamp);
+            _generation = 1;
+        }
         _startPolygon = startPolygon;
-        RootKey startKey = KeyOf(start, startPolygon);
-        int first = AddNode(-1, -1, start, start, 0f, 0, startKey, Vector3.Distance(start, goal));
-        _rootCost[startKey] = 0f;
+        int first = AddNode(-1, -1, start, start, 0f, 0, _startRoot, Vector3.Distance(start, goal));
+        SetRootCost(_startRoot, 0f);
         Push(_nodes[first].Priority, first);
 
         PolygonLinks links = _mesh.Links;
@@ -79,8 +88,8 @@ internal sealed class PolygonSearch
             var (priorityAtPush, index) = Pop();
             ref Node node = ref _nodes[index];
             if (node.Closed || priorityAtPush > node.Priority) continue;
-            if (node.Link >= 0 && _nodeOf[(node.Link, node.RootKey)] != index) continue;   // superseded
-            if (_rootCost[node.RootKey] < node.RootCost - CostMargin) continue;            // root reached cheaper
+            if (node.Link >= 0 && _nodeOf.TryGetValue(NodeKey(node.Link, node.RootKey), out int current) && current != index) continue;   // superseded
+            if (_rootCost[node.RootKey] < node.RootCost - CostMargin) continue;   // root reached cheaper
             node.Closed = true;
 
             int polygon = PolygonOf(index);
@@ -99,29 +108,29 @@ internal sealed class PolygonSearch
                 if (next == cameFrom || !NavMesh.InMask(_mesh.Areas[next], areaMask)) continue;
                 Vector3 left = links.Left[link], right = links.Right[link];
                 Vector3 crossing = NavGeometry.BestCrossing(root, goal, left, right);
-                PullTo(index, crossing, out Vector3 nextRoot, out float nextRootCost, out int nextRootNode);
+                PullTo(index, crossing, out Vector3 nextRoot, out float nextRootCost, out int nextRootNode, out int key);
                 if (nextRoot != root)
                 {
                     // The line bends before the portal: choose the crossing again from the corner.
                     crossing = NavGeometry.BestCrossing(nextRoot, goal, left, right);
-                    PullTo(index, crossing, out nextRoot, out nextRootCost, out nextRootNode);
+                    PullTo(index, crossing, out nextRoot, out nextRootCost, out nextRootNode, out key);
                 }
                 float priority = nextRootCost + Vector3.Distance(nextRoot, crossing) + Vector3.Distance(crossing, goal);
 
-                RootKey key = KeyOf(nextRoot, PolygonOf(nextRootNode));
-                if (_rootCost.TryGetValue(key, out float best))
+                if (_rootStamp[key] == _generation)
                 {
-                    if (best < nextRootCost - CostMargin) continue;
-                    if (nextRootCost < best) _rootCost[key] = nextRootCost;
+                    if (_rootCost[key] < nextRootCost - CostMargin) continue;
+                    if (nextRootCost < _rootCost[key]) _rootCost[key] = nextRootCost;
                 }
                 else
                 {
-                    _rootCost[key] = nextRootCost;
+                    SetRootCost(key, nextRootCost);
                 }
-                if (_nodeOf.TryGetValue((link, key), out int existing) && priority >= _nodes[existing].Priority - CostMargin) continue;
+                long nodeKey = NodeKey(link, key);
+                if (_nodeOf.TryGetValue(nodeKey, out int existing) && priority >= _nodes[existing].Priority - CostMargin) continue;
 
                 int created = AddNode(link, index, crossing, nextRoot, nextRootCost, nextRootNode, key, priority);
-                _nodeOf[(link, key)] = created;
+                _nodeOf.Set(nodeKey, created);
                 Push(priority, created);
             }
         }
@@ -157,8 +166,13 @@ internal sealed class PolygonSearch
         return best;
     }
 
-    static RootKey KeyOf(Vector3 point, int polygon) =>
-        new((int)MathF.Round(point.X * RootGrid), (int)MathF.Round(point.Y * RootGrid), (int)MathF.Round(point.Z * RootGrid), polygon);
+    long NodeKey(int link, int rootKey) => (long)link * (_startRoot + 1) + rootKey;
+
+    void SetRootCost(int key, float cost)
+    {
+        _rootStamp[key] = _generation;
+        _rootCost[key] = cost;
+    }
 
     // Lays out the portals crossed from the root of `node` up to `node`, ready for pulling.
     void PrepareChain(int node)
@@ -181,8 +195,8 @@ internal sealed class PolygonSearch
 
     // Pulls the taut line from the root of `node` through the prepared portals to `crossing` and
     // reports its last corner before the crossing, the length up to it, and the node whose
-    // portal that corner stands on.
-    void PullTo(int node, Vector3 crossing, out Vector3 root, out float rootCost, out int rootNode)
+    // portal that corner stands on, and the corner's root key.
+    void PullTo(int node, Vector3 crossing, out Vector3 root, out float rootCost, out int rootNode, out int rootKey)
     {
         _lefts.Add(crossing);
         _rights.Add(crossing);
@@ -195,10 +209,20 @@ internal sealed class PolygonSearch
         rootCost = _nodes[node].RootCost;
         for (int i = 1; i <= last; i++) rootCost += Vector3.Distance(_corners[i - 1], _corners[i]);
         int portal = _cornerPortals[last];
-        rootNode = portal == 0 ? _nodes[node].RootNode : _chain[portal - 1];
+        if (portal == 0)
+        {
+            rootNode = _nodes[node].RootNode;
+            rootKey = _nodes[node].RootKey;
+        }
+        else
+        {
+            rootNode = _chain[portal - 1];
+            int link = _nodes[rootNode].Link;
+            rootKey = 2 * link + (root == _mesh.Links.Left[link] ? 0 : 1);
+        }
     }
 
-    int AddNode(int link, int parent, Vector3 entry, Vector3 root, float rootCost, int rootNode, RootKey key, float priority)
+    int AddNode(int link, int parent, Vector3 entry, Vector3 root, float rootCost, int rootNode, int key, float priority)
     {
         if (_nodeCount == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
         int index = _nodeCount++;

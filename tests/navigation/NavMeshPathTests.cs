@@ -30,6 +30,21 @@ public class NavMeshPathTests
         "#..........#",
         "############");
 
+    // A yard with scattered pillars: open floor where the line of a path is free to run at any angle.
+    static readonly TileMaze Yard = new(
+        "##################",
+        "#................#",
+        "#..##......##....#",
+        "#..##..........#.#",
+        "#.......##.....#.#",
+        "#.......##.......#",
+        "#.##.........##..#",
+        "#.##....#....##..#",
+        "#.......#........#",
+        "#....##.....##...#",
+        "#................#",
+        "##################");
+
     static Vector3 Floor(float x, float z) => new(x, 0f, z);
 
     [Theory]
@@ -52,13 +67,15 @@ public class NavMeshPathTests
         AssertShortest(Hall, Hall.BuildMesh(), new Vector2(ax, az), new Vector2(bx, bz));
     }
 
-    [Fact]
-    public void RandomFloorPointPairsAreWithinOnePercentOfTheShortest()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]   // one rectangle a tile, as the level gives it
+    public void RandomFloorPointPairsAreWithinOnePercentOfTheShortest(bool mergeRectangles)
     {
         var random = new Random(1234);
-        foreach (TileMaze maze in new[] { Maze, Hall })
+        foreach (TileMaze maze in new[] { Maze, Hall, Yard })
         {
-            NavMesh mesh = maze.BuildMesh();
+            NavMesh mesh = maze.BuildMesh(mergeRectangles);
             Vector2[] tiles = maze.FloorTiles().ToArray();
             for (int i = 0; i < 150; i++)
             {

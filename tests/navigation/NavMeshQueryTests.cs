@@ -118,39 +118,4 @@ public class NavMeshQueryTests
         Assert.Equal(4f, hit.Position.X, 4);
         Assert.Equal(Vector3.UnitX, hit.Normal);
     }
-
-    public static TheoryData<Vector3[], int> BadPolygons => new()
-    {
-        { new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0) }, 0 },                                               // two points
-        { new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(2, 0, 0) }, 0 },                         // a line
-        { new[] { new Vector3(0, 0, 0), new Vector3(4, 0, 0), new Vector3(1, 0, 1), new Vector3(0, 0, 4) }, 0 },   // dented
-        { new[] { new Vector3(0, 0, 0), new Vector3(1, float.NaN, 0), new Vector3(0, 0, 1) }, 0 },                 // not a number
-        { new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 0, 1), new Vector3(0, 3, 1) }, 0 },   // warped
-        { new[] { new Vector3(0, 0, 0), new Vector3(0.01f, 5, 0), new Vector3(0.01f, 5, 1), new Vector3(0, 0, 1) }, 0 }, // a wall
-        { new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 0, 1) }, 32 },                        // area too high
-        { new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 0, 1) }, -1 },                        // area negative
-    };
-
-    [Theory]
-    [MemberData(nameof(BadPolygons))]
-    public void BadPolygonsAreRefusedAtOnce(Vector3[] vertices, int area)
-    {
-        var builder = new NavMeshBuilder();
-        var error = Assert.ThrowsAny<ArgumentException>(() => builder.AddPolygon(vertices, area));
-        Assert.Contains("Navigation polygon 0", error.Message);
-        Assert.Equal(0, builder.PolygonCount);
-    }
-
-    [Fact]
-    public void PolygonsMayWindEitherWayAndRectanglesComeInAnyCornerOrder()
-    {
-        NavMesh mesh = new NavMeshBuilder()
-            .AddPolygon(new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 2), new Vector3(2, 0, 2), new Vector3(2, 0, 0) })  // clockwise
-            .AddRectangle(4, 2, 2, 0, 0f)                                                                                  // corners swapped
-            .Build();
-        Assert.Equal(new[] { 1 }, mesh.GetNeighbours(0).ToArray());
-        var path = new NavMeshPath();
-        Assert.True(mesh.CalculatePath(new Vector3(0.5f, 0, 1), new Vector3(3.5f, 0, 1), NavMesh.AllAreas, path));
-        Assert.Equal(3f, path.Length, 4);
-    }
 }

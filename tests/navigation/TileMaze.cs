@@ -34,9 +34,9 @@ internal sealed class TileMaze
 
     public int AreaOf(int column, int row) => char.IsDigit(_rows[row][column]) ? _rows[row][column] - '0' : 0;
 
-    public NavMesh BuildMesh()
+    public NavMesh BuildMesh(bool mergeRectangles = true)
     {
-        var builder = new NavMeshBuilder();
+        var builder = new NavMeshBuilder { MergeRectangles = mergeRectangles };
         for (int r = 0; r < Rows; r++)
             for (int c = 0; c < Columns; c++)
                 if (IsFloor(c, r)) builder.AddRectangle(c, r, c + 1, r + 1, 0f, AreaOf(c, r));
