@@ -32,6 +32,9 @@ internal sealed class DesktopOptions
     /// <summary>Folder for preferences and screenshots, instead of the user's data folder (tests use a temporary one).</summary>
     public string? DataFolder { get; set; }
 
+    /// <summary>A WAV file that receives everything the game plays (to listen back to a test run).</summary>
+    public string? RecordAudio { get; set; }
+
     public bool Verbose { get; set; }
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -70,6 +73,7 @@ internal sealed class DesktopOptions
                 case "--quality": o.Quality = Math.Min(NextInt("a quality level 0..5", 0), 5); break;
                 case "--measure-frames": o.MeasureFrames = NextInt("a frame count", 10); break;
                 case "--data-folder": o.DataFolder = Path.GetFullPath(Next("a folder")); break;
+                case Audio.HostAudio.RecordOption: o.RecordAudio = Path.GetFullPath(Next("a WAV file name")); break;
                 case "--verbose": o.Verbose = true; break;
                 default: throw new ArgumentException($"Unknown option '{args[i]}'. See README.md for the options.");
             }

@@ -1,3 +1,4 @@
+using Gloamveil.Desktop.Audio;
 using Gloamveil.Desktop.Input;
 using Gloamveil.Desktop.Measure;
 using Gloamveil.Desktop.Rendering;
@@ -57,6 +58,9 @@ internal sealed class GameWindow
         Rl.Raylib.SetWindowMinSize(WindowPreferences.MinWidth, WindowPreferences.MinHeight);
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null); // Escape is the game's menu button, not quit
         if (_options.Size is null && PlayerPrefs.GetInt(WindowPreferences.FullscreenKey, 0) == 1) ToggleFullscreen();
+
+        // Sound: the device, or silence where there is none; the engine closes it when it shuts down.
+        HostAudio.Start(_engine, _options.RecordAudio);
 
         var contentRoot = ContentPaths.Root;
         _renderer = new SceneRenderer(contentRoot);
