@@ -9,13 +9,18 @@ public static class HostAudio
     public const string RecordOption = "--record-audio";
 
     /// <summary>
-    /// Opens the sound device (or goes on silently when there is none) and, given a file, records
-    /// the mix into it. The engine closes both when it shuts down.
+    /// Opens the sound device, or goes on silently when there is none, and, given a file, records
+    /// the mix into it. Without a device the audio clock follows the wall clock, unless
+    /// <paramref name="followWallClock"/> is false (fixed-step runs, where the frames are the clock
+    /// so that sound-driven pictures come out the same every time). The engine closes all of it
+    /// when it shuts down.
     /// </summary>
-    public static SoundDevice? Start(Engine engine, string? recordPath = null)
+    public static SoundDevice? Start(Engine engine, string? recordPath = null, bool followWallClock = true)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var device = SoundDevice.Open(engine);
+        if (device is null && followWallClock)
+            SilentOutput.Start(engine);
         if (!string.IsNullOrWhiteSpace(recordPath))
         {
             try

@@ -60,7 +60,8 @@ internal sealed class GameWindow
         if (_options.Size is null && PlayerPrefs.GetInt(WindowPreferences.FullscreenKey, 0) == 1) ToggleFullscreen();
 
         // Sound: the device, or silence where there is none; the engine closes it when it shuts down.
-        HostAudio.Start(_engine, _options.RecordAudio);
+        // Fixed-step runs keep silent sound on the frames' clock, so sound-driven pictures repeat exactly.
+        HostAudio.Start(_engine, _options.RecordAudio, followWallClock: _options.FixedStep is null);
 
         var contentRoot = ContentPaths.Root;
         _renderer = new SceneRenderer(contentRoot);

@@ -32,7 +32,7 @@ public class SoundDeviceTests : EngineFixture
     {
         Directory.CreateDirectory(DataFolder);
         var path = Path.Combine(DataFolder, "heard.wav");
-        using (var device = HostAudio.Start(Engine, path))
+        using (var device = HostAudio.Start(Engine, path, followWallClock: false))
         {
             if (device is not null) return; // a real device paces the clock by the wall; not this test's business
             var source = new Platform.Core.GameObject("S").AddComponent<AudioSource>();
@@ -51,9 +51,31 @@ public class SoundDeviceTests : EngineFixture
     public void ARecordingThatCannotBeOpenedIsReportedAndTheGameGoesOn()
     {
         var path = Path.Combine(DataFolder, "no-such-folder", "heard.wav");
-        using var device = HostAudio.Start(Engine, path);
+        using var device = HostAudio.Start(Engine, path, followWallClock: false);
         Assert.Contains(Engine.Log.Lines, l => l.StartsWith("Cannot record the sound to", StringComparison.Ordinal));
         Assert.False(Engine.Audio.IsRecording);
         Engine.Run(5, 0.02f);
+    }
+
+    [Fact]
+    public void SilentOutputKeepsTheAudioClockOnTheWallClockWhenFramesAreCapped()
+    {
+        double wall = 0;
+        var source = new Platform.Core.GameObject("S").AddComponent<AudioSource>();
+        source.Clip = AudioClip.Synthesize("beep", 48_000, 48_000, _ => 0.5f);
+        source.Play();
+        using var output = SilentOutput.Start(Engine, () => wall);
+
+        wall = 0.75;          // a stall: three quarters of a second pass on the wall...
+        Engine.Step(0.1f);    // ...but the window hands the game a capped tenth
+        Assert.Equal(0.75, AudioSettings.DspTime, 9);
+        Assert.True(source.IsPlaying);
+        wall = 1.0;
+        Engine.Step(0.1f);
+        Assert.Equal(1.0, AudioSettings.DspTime, 9);
+        Assert.False(source.IsPlaying);
+
+        output.Dispose();
+        Assert.True(Engine.Audio.DrivenByFrames);
     }
 }
