@@ -86,7 +86,7 @@ public sealed partial class NavMeshAgent
         float toStop = remaining - _stoppingDistance;
         float wanted = toStop > ArrivedSlack ? _speed : 0f;
         // The fastest speed from which the agent can still halt at the stopping point.
-        if (AutoBraking) wanted = Math.Min(wanted, MathF.Sqrt(2f * _acceleration * Math.Max(toStop, 0f)));
+        if (AutoBraking && wanted > 0f) wanted = Math.Min(wanted, MathF.Sqrt(2f * _acceleration * toStop));
         Vector3 heading = SteeringTarget - _position;
         DesiredVelocity = heading.LengthSquared() > 0f ? Vector3.Normalize(heading) * wanted : Vector3.Zero;
         if (dt <= 0f) return;
