@@ -1,0 +1,94 @@
+using System.Collections;
+using Gloamveil.Game.Level;
+using Gloamveil.Platform.Animation;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Navigation;
+
+namespace Gloamveil.Game.Creatures;
+
+/// <summary>
+/// A simple follower with its own three states, animated by clips: it walks for 10 s, runs for
+/// 15 s, and so on for as long as it exists, and ends the run whenever it is within 5 units of
+/// <see cref="playerLocation"/>. It never picks a destination itself; content sends its agent.
+/// Lifecycle: Start takes the agent and the clips and enters Wander; Update tests the distance.
+/// </summary>
+public class Follow : Component
+{
+    public enum FollowState
+    {
+        Follow = 0,
+        Wander = 1,
+        Idle = 2,
+    }
+
+    // Within 5 units (not squared) of the target the follower catches it.
+    private const float CatchDistance = 5f;
+    // A walk lasts 10 s before the run, a run 15 s before the walk.
+    private const float WanderSeconds = 10f;
+    private const float FollowSeconds = 15f;
+
+    /// <summary>Navigation speed while wandering.</summary>
+    public static float WALK_SPEED = 1.5f;
+
+    /// <summary>Navigation speed while following.</summary>
+    public static float RUN_SPEED = 3f;
+
+    public NavMeshAgent? nav;
+    public ClipAnimation? anim;
+
+    /// <summary>The target whose distance decides the capture; content sets it.</summary>
+    public Transform? playerLocation;
+
+    public FollowState curState = FollowState.Follow;
+
+    static Follow() => ProcessStatics.Register(() =>
+    {
+        WALK_SPEED = 1.5f;
+        RUN_SPEED = 3f;
+    });
+
+    protected override void Start()
+    {
+        nav = GetComponent<NavMeshAgent>();
+        anim = GetComponent<ClipAnimation>();
+        setState(FollowState.Wander);
+    }
+
+    protected override void Update()
+    {
+        if (playerLocation is null) return;
+        if ((Transform.Position - playerLocation.Position).Length() >= CatchDistance) return;
+        anim?.CrossFade("jump_pose");
+        // Every frame while close: the hub itself ignores the calls after the first.
+        GameObject.Find("Player")?.GetComponent<VornPlayer>()?.gameOver(GameObject);
+    }
+
+    private void setState(FollowState newState)
+    {
+        if (newState == curState) return;
+        curState = newState;
+        switch (newState)
+        {
+            case FollowState.Idle:
+                anim?.CrossFade("idle");
+                break;
+            case FollowState.Wander:
+                if (nav is not null) nav.Speed = WALK_SPEED;
+                anim?.CrossFade("walk");
+                StartCoroutine(setStateDelayed(FollowState.Follow, WanderSeconds));
+                break;
+            case FollowState.Follow:
+                if (nav is not null) nav.Speed = RUN_SPEED;
+                anim?.CrossFade("run");
+                StartCoroutine(setStateDelayed(FollowState.Wander, FollowSeconds));
+                break;
+        }
+    }
+
+    // No cancellation here: every pending change fires when its wait is over.
+    private IEnumerator setStateDelayed(FollowState newState, float delayInSeconds)
+    {
+        yield return new WaitForSeconds(delayInSeconds);
+        setState(newState);
+    }
+}
