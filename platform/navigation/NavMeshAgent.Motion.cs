@@ -31,7 +31,9 @@ public sealed partial class NavMeshAgent
     // One step of the agent, called by the navigation world after the late hooks.
     internal void Advance(NavMesh? mesh, int meshVersion, float dt)
     {
-        if (!ReferenceEquals(mesh, _mesh) || meshVersion != _meshVersion)
+        // Off every floor (also when the level has no mesh at all) the agent has no place to walk
+        // from, so it must neither plan nor write its unset position onto the object.
+        if (_mesh is null || !ReferenceEquals(mesh, _mesh) || meshVersion != _meshVersion)
         {
             if (!TryPlace(mesh, meshVersion)) return;   // not near this floor (yet): try again next step
         }
