@@ -94,7 +94,7 @@ internal sealed class CreatureScene
     }
 
     /// <summary>A creature of kind <typeparamref name="T"/>; <paramref name="configure"/> runs before its start, as content's fields do.</summary>
-    public T Creature<T>(Vector3 at, Action<T>? configure = null, bool withVoice = true) where T : BotBase, new()
+    public T Creature<T>(Vector3 at, Action<T>? configure = null, bool withVoice = true, float alertSeconds = 3f) where T : BotBase, new()
     {
         T? creature = null;
         _engine.Build(() =>
@@ -110,7 +110,7 @@ internal sealed class CreatureScene
                 voice.Transform.SetParent(monster.Transform, worldPositionStays: false);
                 voice.AddComponent<AudioSource>();
                 var lines = voice.AddComponent<VoiceController>();
-                foreach (var (line, seconds) in new[] { ("Idle", 0.5f), ("Alert", 3f), ("Kill", 1f) })
+                foreach (var (line, seconds) in new[] { ("Idle", 0.5f), ("Alert", alertSeconds), ("Kill", 1f) })
                     lines.m_sounds.Add(new SoundType { type = line, system = SoundSystem.PickOne, clip = { Clip(line, seconds) } });
             }
             creature = monster.AddComponent<T>();
@@ -119,6 +119,9 @@ internal sealed class CreatureScene
         });
         return creature!;
     }
+
+    /// <summary>Whether the creature's voice is sounding a line now.</summary>
+    public static bool Speaking(BotBase creature) => creature.m_voice.m_source?.IsPlaying ?? false;
 
     /// <summary>The name of the line the creature's voice holds now, or null.</summary>
     public static string? LastLine(BotBase creature) => creature.m_voice.m_source?.Clip?.Name;
