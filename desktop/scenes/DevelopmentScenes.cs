@@ -107,8 +107,8 @@ internal static class DevelopmentScenes
         map.FarClipPlane = 20f;
         float px = 160f;
         map.Rect = new ViewportRect((Screen.Width - px - 16f) / Screen.Width, (Screen.Height - px - 16f) / Screen.Height, px / Screen.Width, px / Screen.Height);
-        Shape("Monster marker", PrimitiveType.Sphere, new(0.3f, 2f, 12f), new(1.4f, 1.4f, 1.4f),
-            Surface(new Color(1f, 0.1f, 0.05f), new Color(0.8f, 0.05f, 0.02f)) , MarkerLayer);
+        Shape("Monster marker", PrimitiveType.Sphere, new(0.3f, 1.8f, 7f), new(1.4f, 1.4f, 1.4f),
+            Surface(new Color(1f, 0.1f, 0.05f), new Color(1f, 0.06f, 0.03f)), MarkerLayer);
 
         var script = new GameObject("Script").AddComponent<ScriptedAtmosphere>();
         script.Glitch = glitch;

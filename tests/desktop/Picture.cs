@@ -6,8 +6,9 @@ namespace Gloamveil.Tests.Desktop;
 internal sealed class Picture
 {
     private readonly float[] _lum;
+    private readonly float[] _red;
 
-    private Picture(int width, int height, float[] lum) { Width = width; Height = height; _lum = lum; }
+    private Picture(int width, int height, float[] lum, float[] red) { Width = width; Height = height; _lum = lum; _red = red; }
 
     public int Width { get; }
     public int Height { get; }
@@ -22,13 +23,15 @@ internal sealed class Picture
         {
             Assert.True(image.Width > 0 && image.Height > 0, $"{path} is not a picture");
             var lum = new float[image.Width * image.Height];
+            var red = new float[lum.Length];
             for (int y = 0; y < image.Height; y++)
                 for (int x = 0; x < image.Width; x++)
                 {
                     var c = Rl.Raylib.GetImageColor(image, x, y);
                     lum[y * image.Width + x] = (0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B) / 255f;
+                    red[y * image.Width + x] = (c.R - Math.Max(c.G, c.B)) / 255f;
                 }
-            return new Picture(image.Width, image.Height, lum);
+            return new Picture(image.Width, image.Height, lum, red);
         }
         finally { Rl.Raylib.UnloadImage(image); }
     }
@@ -46,6 +49,14 @@ internal sealed class Picture
     {
         float m = 0f;
         for (int j = y0; j < y1; j++) for (int i = x0; i < x1; i++) m = Math.Max(m, this[i, j]);
+        return m;
+    }
+
+    /// <summary>How much redder than green or blue the reddest pixel of [x0, x1) × [y0, y1) is, 0..1.</summary>
+    public float RednessIn(int x0, int y0, int x1, int y1)
+    {
+        float m = -1f;
+        for (int j = y0; j < y1; j++) for (int i = x0; i < x1; i++) m = Math.Max(m, _red[j * Width + i]);
         return m;
     }
 

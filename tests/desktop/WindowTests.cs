@@ -13,6 +13,8 @@ public class WindowTests : IDisposable
     private const int Width = 960, Height = 540;
     // Where the HUD line "Shards 0 / 12" is drawn (24, 18) at 28 px, with room to spare.
     private const int HudX0 = 16, HudY0 = 10, HudX1 = 260, HudY1 = 54;
+    // The mini-map: 160 px square, 16 px in from the top-right corner.
+    private const int MapX0 = Width - 176, MapY0 = 16, MapX1 = Width - 16, MapY1 = 176;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "gloamveil-window-tests", Guid.NewGuid().ToString("N"));
 
@@ -47,6 +49,10 @@ public class WindowTests : IDisposable
         Assert.True(shard > fogged + 0.25f, $"the lit shard ({shard:0.000}) must stand out of the fogged distance ({fogged:0.000})");
         Assert.True(fogged < 0.06f, $"the fogged distance must be dark, not {fogged:0.000}");
         Assert.True(picture.MaxIn(HudX0, HudY0, HudX1, HudY1) > 0.6f, "the HUD text is missing");
+        // The creature marker lives on layer 9: the corner mini-map (mask 0x8300 and the level)
+        // shows it in red, the player's view (every layer but 9) does not.
+        Assert.True(picture.RednessIn(MapX0, MapY0, MapX1, MapY1) > 0.4f, "the mini-map must show the marker");
+        Assert.True(picture.RednessIn(0, MapY1, Width, Height) < 0.3f, "the player's camera must not show layer 9");
 
         var blackout = Picture.Load(black);
         Assert.True(blackout.MaxOutside(HudX0, HudY0, HudX1, HudY1) <= 2f / 255f, "the blackout must leave the view black");
