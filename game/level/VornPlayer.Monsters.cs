@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Gloamveil.Game.Atmosphere;
 using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Navigation;
 
 namespace Gloamveil.Game.Level;
 
@@ -98,15 +99,13 @@ public partial class VornPlayer
         foreach (var glitch in m_glitches) glitch.Enabled = on;
     }
 
-    /// <summary>Sets the navigation speed of every object tagged "Monster".</summary>
+    /// <summary>Sets the navigation speed of every object tagged "Monster" (those without an agent are skipped).</summary>
     private static void SetMonsterSpeed(float speed)
     {
         foreach (var monster in GameObject.FindGameObjectsWithTag("Monster"))
-            SetNavigationSpeed(monster, speed);
-    }
-
-    // Waits for the navigation agent (platform/navigation, still landing): then this sets its Speed.
-    private static void SetNavigationSpeed(GameObject monster, float speed)
-    {
+        {
+            var agent = monster.GetComponent<NavMeshAgent>();
+            if (agent is not null) agent.Speed = speed;
+        }
     }
 }

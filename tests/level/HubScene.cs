@@ -7,6 +7,7 @@ using Gloamveil.Game.UI;
 using Gloamveil.Platform.Audio;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Kit;
+using Gloamveil.Platform.Navigation;
 using Gloamveil.Platform.Rendering;
 
 namespace Gloamveil.Tests.Level;
@@ -118,8 +119,20 @@ internal sealed class HubScene
         Register(engine, "Objects/SoulShard_yellow", "SoulShard_yellow", "Objective");
         Register(engine, "Objects/Puzzle", "Puzzle", "Puzzle");
         Register(engine, "Objects/Bonus", "Bonus", "Bonus");
-        Register(engine, "Objects/Monster", "Monster", "Monster");
+        engine.Templates.Register("Objects/Monster", new ObjectTemplate("Monster", () =>
+        {
+            var monster = new GameObject("Monster") { Tag = "Monster" };
+            // These scenes have no navigation mesh: the agent is here for its speed only, and must not
+            // write its (never placed) position to the monster.
+            var agent = monster.AddComponent<NavMeshAgent>();
+            agent.Speed = MonsterSpeed;
+            agent.UpdatePosition = false;
+            return monster;
+        }));
     }
+
+    /// <summary>The monsters' own navigation speed, deliberately not the 5 a freeze's end gives them.</summary>
+    public const float MonsterSpeed = 3.5f;
 
     private static void Register(Engine engine, string path, string name, string tag)
         => engine.Templates.Register(path, new ObjectTemplate(name, () => new GameObject(name) { Tag = tag }));
