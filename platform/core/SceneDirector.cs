@@ -22,6 +22,12 @@ public sealed class SceneDirector
     /// <summary>Raised after a loaded scene's objects have been built and woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Raised when a scene loaded by build index is about to be built, after the old scene is gone:
+    /// facilities put their per-scene settings back to defaults here, before the builder sets its own.
+    /// </summary>
+    public event Action<Scene>? SceneBuilding;
+
     internal Scene SceneForNewObjects => _building ?? _active;
 
     // Loading.
@@ -88,6 +94,7 @@ public sealed class SceneDirector
         var scene = new Scene(BuildList.NameOf(buildIndex), buildIndex);
         _active = scene;
         _engine.Time.LevelLoaded();
+        SceneBuilding?.Invoke(scene);
         BuildInto(scene, BuildList.BuilderOf(buildIndex));
         Log.Info($"Loaded scene '{scene.Name}'.");
         SceneLoaded?.Invoke(scene);
