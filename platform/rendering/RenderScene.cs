@@ -25,6 +25,9 @@ public sealed class RenderScene
     {
         _engine = engine;
         engine.AddSystem(FramePhase.EndOfFrame, PruneDebugLines);
+        // Fog and ambient light belong to a scene: a new level starts from the defaults, so a blackout
+        // left by the last one cannot carry over into the title.
+        engine.Scenes.SceneBuilding += _ => Settings.Reset();
     }
 
     public SceneRenderSettings Settings { get; } = new();
