@@ -1,0 +1,125 @@
+using System.Collections;
+using Gloamveil.Game.Ads;
+using Gloamveil.Game.Creatures;
+using Gloamveil.Game.Level;
+using Gloamveil.Platform.Ads;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Tweens;
+
+namespace Gloamveil.Game.Controls;
+
+// The hand and sprint buttons, the skill choice and start button, the death panels.
+public partial class TouchUILogic
+{
+    // The sprint: half again as fast for five seconds, ready again fifteen seconds after the press.
+    private const float SprintFactor = 1.5f;
+    private const float SprintSeconds = 5f;
+    private const float SprintCooldownSeconds = 15f;
+
+    // The hub lives on this scene object in every level.
+    private const string PlayerObjectName = "Player";
+
+    /// <summary>The hand button: finds a secret, removes a blockage or swings a door open, by the last ray result.</summary>
+    public void Shou()
+    {
+        // A thing already taken is not taken again: while the player stands still the ray result is
+        // not refreshed, and a second press must not count the same secret twice.
+        if (rayObject is not { IsAlive: true } thing) return;
+        switch (rayTag)
+        {
+            case "Secret":
+                if (player is not null)
+                {
+                    player.m_secretsCollected++;
+                    player.m_sounds?.playSoundEffect("Secret");
+                    player.m_voice?.playSound("Secret", false);
+                }
+                Destroy(thing);
+                break;
+            case "Block":
+                Destroy(thing);
+                isBlock = false;
+                break;
+            case "Door":
+                // The door stays: its first child swings on the tween the content left switched off.
+                if (thing.Transform.ChildCount > 0 && thing.Transform.GetChild(0).GameObject.GetComponent<TweenRotation>() is { } swing)
+                    swing.Enabled = true;
+                break;
+        }
+    }
+
+    /// <summary>The sprint: the agent speeds up for a while and the button rests until its cooldown is over.</summary>
+    public void JiPao()
+    {
+        if (nav is not null) nav.Speed *= SprintFactor;
+        btnJiPao?.SetActive(false);
+        btnJiPaoGray?.SetActive(true);
+        StartCoroutine(EndSprint());
+        StartCoroutine(EndSprintCooldown());
+    }
+
+    // Divides rather than restores: a speed changed meanwhile keeps its change.
+    private IEnumerator EndSprint()
+    {
+        yield return new WaitForSeconds(SprintSeconds);
+        if (nav is { IsAlive: true }) nav.Speed /= SprintFactor;
+    }
+
+    // Counted from the press, not from the end of the boost.
+    private IEnumerator EndSprintCooldown()
+    {
+        yield return new WaitForSeconds(SprintCooldownSeconds);
+        btnJiPao?.SetActive(true);
+        btnJiPaoGray?.SetActive(false);
+    }
+
+    // Skill buttons: each asks for a rewarded video whose reward grants the skill; none asks twice.
+
+    public void OnClickStopMonsterButton()
+    {
+        if (isOnClickStopMonsterButton) return;
+        AdBridge.Instance?.RequestRewardedVideo(ADTools.ShowADWhileGetItemStopMonster, null);
+    }
+
+    public void OnClickShowMonsterButton()
+    {
+        if (isOnClickShowMonsterButton) return;
+        AdBridge.Instance?.RequestRewardedVideo(ADTools.ShowADWhileGetItemShowMonster, null);
+    }
+
+    public void OnClickButtonRun()
+    {
+        if (isOnClickButtonRun) return;
+        AdBridge.Instance?.RequestRewardedVideo(ADTools.ShowADWhileGetItemRun, null);
+    }
+
+    /// <summary>Begins the level, once: the skill choice closes and the hub places the shards and releases the monsters.</summary>
+    public void OnClickGameStartButton()
+    {
+        if (isOnClickGameStartButton) return;
+        isOnClickGameStartButton = true;
+        xxxBg?.SetActive(false);
+        ADTools.ShowADBanner();
+        if (GameObject.Find(PlayerObjectName)?.GetComponent<VornPlayer>() is { } hub)
+        {
+            hub.DoStart();
+            hub.DoDelyMonster();
+        }
+        AdBridge.Instance?.RequestInterstitial();
+    }
+
+    public void OnClickContinueButton() => ADTools.ShowADWhileFirstDieContinue();
+
+    public void OnClickRestartButton()
+    {
+        ADTools.ShowADWhileFirstDieRestart();
+        // The bridge outlives the scene change, so this interstitial follows on the title.
+        AdBridge.Instance?.RequestInterstitial();
+    }
+
+    /// <summary>Removes every guard creature from the level (the continue releases a fresh set).</summary>
+    public void DestroyAllMonster()
+    {
+        foreach (var guard in FindObjectsOfType<Guard>()) Destroy(guard.GameObject);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Physics;
+using Gloamveil.Platform.Rendering;
+using Gloamveil.Platform.Tweens;
+
+namespace Gloamveil.Game.Controls;
+
+// The waypoint walk. Three situations: standing (no target, no queued turn), walking to targetPoint,
+// and walking with a queued turn in nextPoint; the frame step below is its set of transitions.
+public partial class TouchUILogic
+{
+    // Farther than this from the target the body keeps turning towards it; closer, a turn would spin
+    // the body round the waypoint it is standing on.
+    private const float TurnDistance = 2f;
+
+    // The turn aims at eye height over the waypoint: the camera's height above the floor.
+    private const float EyeHeight = 1.65f;
+
+    // Half a second: quick enough to follow a corner, slow enough to read as a turn of the head.
+    private const float TurnSeconds = 0.5f;
+
+    // Closer than this the agent has arrived at its waypoint.
+    private const float ArriveDistance = 0.2f;
+
+    // Within this the target already counts as the waypoint the buttons offer neighbours of.
+    private const float NearDistance = 10f;
+
+    // The hand reaches one unit ahead, from a unit below the eyes (chest height).
+    private const float HandDrop = 1f;
+    private const float HandReach = 1f;
+
+    public void OnClickUp()
+    {
+        isStart = false;
+        if (FaceDirTable.IsCompass(curFaceDir)) curFaceDir = curFaceDir;
+        OnClickselad();
+    }
+
+    public void OnClickLeft()
+    {
+        isStart = false;
+        if (FaceDirTable.IsCompass(curFaceDir)) curFaceDir = FaceDirTable.LeftOf(curFaceDir);
+        OnClickselad();
+    }
+
+    public void OnClickRight()
+    {
+        isStart = false;
+        if (FaceDirTable.IsCompass(curFaceDir)) curFaceDir = FaceDirTable.RightOf(curFaceDir);
+        OnClickselad();
+    }
+
+    /// <summary>Turns round: the waypoint being walked to becomes the current one and the walk heads back.</summary>
+    public void OnClickDown()
+    {
+        isStart = false;
+        if (FaceDirTable.IsCompass(curFaceDir))
+        {
+            curFaceDir = FaceDirTable.Behind(curFaceDir);
+            if (targetPoint is not null) currentPoint = targetPoint;
+            targetPoint = nextPoint;
+            nextPoint = null;
+        }
+        OnClickselad();
+    }
+
+    /// <summary>Shows the direction buttons the current waypoint offers, and each grey image where its button is hidden.</summary>
+    public void RefreshButtonUI()
+    {
+        var facing = curFaceDir;
+        if (FaceDirTable.IsCompass(facing))
+        {
+            var here = currentPoint;
+            // A queued turn holds the side buttons back until it has been taken.
+            btnRight?.SetActive(here?.Neighbour(FaceDirTable.RightOf(facing)) is not null && nextPoint is null);
+            btnLeft?.SetActive(here?.Neighbour(FaceDirTable.LeftOf(facing)) is not null && nextPoint is null);
+            btnUp?.SetActive(here?.Neighbour(facing) is not null && !isBlock);
+            btnDown?.SetActive(here?.Neighbour(FaceDirTable.Behind(facing)) is not null);
+        }
+        ShowGreyUnless(btnUpGray, btnUp);
+        ShowGreyUnless(btnLeftGray, btnLeft);
+        ShowGreyUnless(btnRightGray, btnRight);
+        ShowGreyUnless(btnDownGray, btnDown);
+        imgArrowLeft?.SetActive(IsShown(btnLeft));
+        imgArrowRight?.SetActive(IsShown(btnRight));
+    }
+
+    private void StepWalk()
+    {
+        if (targetPoint is not null) WalkToTarget(targetPoint);
+
+        // The queued turn is taken once the agent has arrived.
+        if (targetPoint is null && nextPoint is not null && isArriveTargetPoint)
+        {
+            targetPoint = nextPoint;
+            nextPoint = null;
+        }
+
+        // Nothing planned: keep walking straight on, unless nothing lies ahead or something blocks.
+        if (targetPoint is null && nextPoint is null && !isStart && currentPoint?.Neighbour(curFaceDir) is { } ahead && !isBlock)
+        {
+            targetPoint = ahead;
+            nav?.SetDestination(ahead.Transform.Position);
+            currentPoint = ahead;
+        }
+    }
+
+    private void WalkToTarget(DirectionConnect target)
+    {
+        var targetPosition = target.Transform.Position;
+        var body = PlayerObject;
+        if (body is not null && Vector3.Distance(targetPosition, body.Transform.Position) > TurnDistance)
+            TweenRotation.LookAt(body.Transform, new Vector3(targetPosition.X, EyeHeight, targetPosition.Z), TurnSeconds);
+
+        var d = float.PositiveInfinity;
+        if (nav is not null)
+        {
+            nav.SetDestination(targetPosition);
+            d = Vector3.Distance(targetPosition, nav.Transform.Position);
+        }
+        isArriveTargetPoint = d < ArriveDistance;
+        isNearTargetPoint = d < NearDistance;
+        if (isNearTargetPoint) currentPoint = target;
+
+        LookAhead(body);
+        var reachable = rayTag is "Secret" or "Block" or "Door";
+        btnShou?.SetActive(reachable);
+        imgShou?.SetActive(reachable);
+        btnShouGray?.SetActive(!reachable);
+        isBlock = rayTag == "Block";
+
+        if (isArriveTargetPoint)
+        {
+            currentPoint = target;
+            targetPoint = null;
+        }
+    }
+
+    // The hand ray: what is within reach in front of the player.
+    private void LookAhead(GameObject? body)
+    {
+        var eyes = Camera.Main;
+        if (body is not null && eyes is not null
+            && Physics.Raycast(eyes.Transform.Position - new Vector3(0f, HandDrop, 0f), body.Transform.Forward, out var hit, HandReach)
+            && hit.GameObject is { } thing)
+        {
+            rayTag = thing.Tag;
+            rayObject = thing;
+        }
+        else
+        {
+            rayTag = "";
+            rayObject = null;
+        }
+    }
+
+    private static bool IsShown(GameObject? button) => button is not null && button.ActiveInHierarchy;
+
+    private static void ShowGreyUnless(GameObject? grey, GameObject? button) => grey?.SetActive(!IsShown(button));
+}
