@@ -52,6 +52,30 @@ public class FogVisibilityTests : EngineFixture
     }
 
     [Fact]
+    public void ALoadedSceneStartsFromDefaultFogAndKeepsWhatItsBuilderSets()
+    {
+        Engine.Scenes.BuildList = new Gloamveil.Platform.Core.SceneBuildList()
+            .Add("title", () => { })
+            .Add("level", () => { RenderSettings.Fog = true; RenderSettings.FogDensity = 0.2725f; });
+        // A blackout in progress when the level ends.
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogEndDistance = 0.001f;
+        RenderSettings.FogColor = Color.Black;
+
+        Engine.Scenes.LoadScene(0);
+        Engine.Step(Frame);
+        Assert.False(RenderSettings.Fog);
+        Assert.Equal(300f, RenderSettings.FogEndDistance);
+
+        Engine.Scenes.LoadScene(1);
+        Engine.Step(Frame);
+        Assert.True(RenderSettings.Fog);
+        Assert.Equal(0.2725f, RenderSettings.FogDensity);
+        Assert.Equal(FogMode.ExponentialSquared, RenderSettings.FogMode);
+    }
+
+    [Fact]
     public void EachFreshEngineStartsWithDefaultFog()
     {
         RenderSettings.Fog = true;
