@@ -157,6 +157,49 @@ public class HubPlayTests : EngineFixture
         Assert.False(stone.IsDestroyQueued);
     }
 
+    [Fact]
+    public void TheRoamingBonusComesAndGoesWhenDrivenAndStopsOnceCollected()
+    {
+        // Nothing in the level drives it; this drives it by hand, a frame at a time.
+        var scene = new HubScene(Engine, HubScene.Line(3, from: 20f));
+        scene.Hub.DoStart();
+        void Drive(float seconds)
+        {
+            for (var t = 0f; t < seconds - 1e-4f; t += 0.02f)
+            {
+                Engine.Step(0.02f);
+                scene.Hub.updateRandomBonus();
+            }
+        }
+
+        // Not while the introduction runs: its timer stands.
+        Drive(HubScene.IntroSeconds - 0.5f);
+        Assert.Equal(10f, scene.Hub.m_bonusEndTime);
+
+        scene.Hub.StartButtonClick();
+        Drive(9.9f);
+        Assert.Empty(HubScene.Tagged("Bonus"));
+        Drive(0.2f);
+        var bonus = Assert.Single(HubScene.Tagged("Bonus"));
+        Assert.Same(bonus, scene.Hub.m_randomBonus);
+
+        // It stays 10 s, then is gone for 5.
+        Drive(9.8f);
+        Assert.Single(HubScene.Tagged("Bonus"));
+        Drive(0.3f);
+        Assert.Empty(HubScene.Tagged("Bonus"));
+        Drive(4.6f);
+        Assert.Empty(HubScene.Tagged("Bonus"));
+        Drive(0.3f);
+        bonus = Assert.Single(HubScene.Tagged("Bonus"));
+
+        scene.Hub.collectObjective(bonus);
+        Assert.True(scene.Hub.m_randomBonusCollected);
+        Drive(30f);
+        Assert.Empty(HubScene.Tagged("Bonus"));
+        Assert.Equal(1, scene.Hub.getNumBonusCollected());
+    }
+
     private sealed class Recorder(string name, List<string> log)
     {
         public Action? OnCall;
