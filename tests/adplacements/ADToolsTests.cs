@@ -1,5 +1,6 @@
 using Gloamveil.Game.Ads;
 using Gloamveil.Game.Controls;
+using Gloamveil.Game.Creatures;
 using Gloamveil.Platform.Ads;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.UI;
@@ -84,7 +85,10 @@ public class ADToolsTests : EngineFixture
     public void TheContinueVideoResumesPlayAndClosesThePanels()
     {
         var rig = new AdPlacementRig(Engine, adType: 2);
+        GameObject guard = null!;
+        Engine.Build(() => (guard = new GameObject("Guard")).AddComponent<Guard>());
         rig.Hub.m_isInGameOver = true;
+        Time.TimeScale = 0.25f; // as the capture left it
         rig.Touch.firstDie!.SetActive(true);
 
         rig.Touch.OnClickContinueButton();
@@ -92,6 +96,10 @@ public class ADToolsTests : EngineFixture
         Assert.True(rig.Touch.firstDie.ActiveSelf); // nothing happens before the video has been watched
 
         rig.Bridge.onVideoComplete();
+        Engine.Step(Frame);
+        // The hub's reset ran: the guards are gone and time runs at its pace again.
+        Assert.False(guard.IsAlive);
+        Assert.Equal(1f, Time.TimeScale);
         Assert.False(rig.Hub.m_isInGameOver);
         Assert.False(rig.Touch.isFirstDie);
         Assert.False(rig.Touch.firstDie.ActiveSelf);
@@ -170,6 +178,7 @@ public class ADToolsTests : EngineFixture
         rig.Touch.OnClickGameStartButton();
         rig.Touch.OnClickGameStartButton();
         Assert.True(rig.Touch.isOnClickGameStartButton);
+        Assert.True(rig.Hub.isInit); // the hub has prepared the level
         Assert.False(rig.Touch.xxxBg!.ActiveSelf);
         Assert.Equal(new[] { ADTools.ShowBannerLine }, AdLines());
 
