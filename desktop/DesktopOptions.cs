@@ -35,6 +35,9 @@ internal sealed class DesktopOptions
     /// <summary>A WAV file that receives everything the game plays (to listen back to a test run).</summary>
     public string? RecordAudio { get; set; }
 
+    /// <summary>Start with the development overlay (F3) on.</summary>
+    public bool DevOverlay { get; set; }
+
     public bool Verbose { get; set; }
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -74,6 +77,7 @@ internal sealed class DesktopOptions
                 case "--measure-frames": o.MeasureFrames = NextInt("a frame count", 10); break;
                 case "--data-folder": o.DataFolder = Path.GetFullPath(Next("a folder")); break;
                 case Audio.HostAudio.RecordOption: o.RecordAudio = Path.GetFullPath(Next("a WAV file name")); break;
+                case "--dev-overlay": o.DevOverlay = true; break;
                 case "--verbose": o.Verbose = true; break;
                 default: throw new ArgumentException($"Unknown option '{args[i]}'. See README.md for the options.");
             }

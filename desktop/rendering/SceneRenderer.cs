@@ -87,6 +87,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (w <= 0 || h <= 0) return;
 
         camera.GetImageEffects(_cameraEffects);
+        // Switched-off effects (the glitch between monsters, a finished fade) cost no extra pass.
+        _cameraEffects.RemoveAll(static e => !e.IsActiveAndEnabled);
         bool keepsBelow = camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing;
         bool offscreen = _cameraEffects.Count > 0 || quality.RenderScale != 1f || keepsBelow;
         var background = FoggedBackground(scene.Settings, camera);

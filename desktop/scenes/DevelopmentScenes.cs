@@ -110,6 +110,13 @@ internal static class DevelopmentScenes
         Shape("Monster marker", PrimitiveType.Sphere, new(0.3f, 1.8f, 7f), new(1.4f, 1.4f, 1.4f),
             Surface(new Color(1f, 0.1f, 0.05f), new Color(1f, 0.06f, 0.03f)), MarkerLayer);
 
+        // A trigger volume around the shard, as a pickup has, for the development overlay to show.
+        var pickup = new GameObject("Shard trigger");
+        pickup.Transform.Position = new Vector3(-0.6f, 1.1f, 4f);
+        var volume = pickup.AddComponent<Gloamveil.Platform.Physics.SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = 0.6f;
+
         var script = new GameObject("Script").AddComponent<ScriptedAtmosphere>();
         script.Glitch = glitch;
 

@@ -68,7 +68,7 @@ internal sealed class GameWindow
         _font = new FontRenderer(Path.Combine(contentRoot, "fonts", "DejaVuSans.ttf"));
         _ui = new UiRenderer(_font, _renderer.Textures);
         _engine.Ui.TextMetrics = _ui.Metrics;
-        _overlay = new DevOverlay(_font);
+        _overlay = new DevOverlay(_font) { Visible = _options.DevOverlay };
         _screenshots = new Screenshots(dataFolder, _options.Screenshots);
         _engine.AddSystem(FramePhase.Draw, DrawFrame);
         StartScene();
@@ -125,6 +125,7 @@ internal sealed class GameWindow
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
         _f12 = Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12);
         _renderer.ShowDebugLines = _overlay.Visible;
+        if (_overlay.Visible) DevGeometry.Emit(_engine);
 
         int w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
         if (w != Screen.Width || h != Screen.Height)
