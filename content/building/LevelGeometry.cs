@@ -15,6 +15,9 @@ public static class LevelGeometry
     /// <summary>Layer of the level's solid geometry; the creatures' sight mask includes it.</summary>
     public const int GeometryLayer = 0;
 
+    /// <summary>Layer of the ceiling, so a camera looking down from above can leave it out.</summary>
+    public const int CeilingLayer = 1;
+
     // Slabs are 0.2 m thick so the character controller stands on a solid top, not a paper plane.
     private const float SlabThickness = 0.2f;
 
@@ -34,7 +37,7 @@ public static class LevelGeometry
         foreach (var rect in floorRects)
         {
             Box(floor, "Floor", map, rect, -SlabThickness / 2f, SlabThickness, palette.Floor, withCollider: true);
-            Box(ceiling, "Ceiling", map, rect, map.WallHeight + SlabThickness / 2f, SlabThickness, palette.Ceiling, withCollider: false);
+            Box(ceiling, "Ceiling", map, rect, map.WallHeight + SlabThickness / 2f, SlabThickness, palette.Ceiling, withCollider: false, CeilingLayer);
         }
 
         foreach (var marker in map.MarkersOf('L'))
@@ -53,11 +56,11 @@ public static class LevelGeometry
         return child;
     }
 
-    private static void Box(GameObject parent, string name, LevelMap map, CellRect rect, float centreY, float height, Material material, bool withCollider)
+    private static void Box(GameObject parent, string name, LevelMap map, CellRect rect, float centreY, float height, Material material, bool withCollider, int layer = GeometryLayer)
     {
         var a = map.CellCentre(rect.Column, rect.Row);
         var b = map.CellCentre(rect.Column + rect.Width - 1, rect.Row + rect.Height - 1);
-        var box = new GameObject(name) { Layer = GeometryLayer };
+        var box = new GameObject(name) { Layer = layer };
         box.Transform.SetParent(parent.Transform, worldPositionStays: false);
         box.Transform.Position = new Vector3((a.X + b.X) / 2f, centreY, (a.Z + b.Z) / 2f);
         box.Transform.LocalScale = new Vector3(rect.Width * map.CellSize, height, rect.Height * map.CellSize);

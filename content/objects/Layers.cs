@@ -1,0 +1,38 @@
+namespace Gloamveil.Content.Objects;
+
+/// <summary>The layers the game's content puts things on, and the masks built from them.</summary>
+public static class Layers
+{
+    /// <summary>Walls, floors, doors, pickups: everything solid that blocks sight.</summary>
+    public const int Geometry = 0;
+
+    /// <summary>The ceiling: drawn by the player's camera, not by the mini-map looking down through it.</summary>
+    public const int Ceiling = 1;
+
+    /// <summary>The player's own body (its character controller): out of the creatures' sight mask, so the sight ray meets the body target instead.</summary>
+    public const int Player = 2;
+
+    /// <summary>The mini-map's floor plan, drawn only by the mini-map camera.</summary>
+    public const int MapPlan = 8;
+
+    /// <summary>The mini-map's marker of the player.</summary>
+    public const int MapPlayer = 9;
+
+    /// <summary>What creatures' sight rays hit on the player: a collider on a direct child of "Player" that touches nothing.</summary>
+    public const int PlayerSight = 10;
+
+    /// <summary>Creatures' bodies: not in their own sight mask.</summary>
+    public const int Monster = 12;
+
+    /// <summary>The mini-map's markers of the creatures, shown by the clairvoyance skill's mask 0x8300.</summary>
+    public const int MapMonster = 15;
+
+    /// <summary>The creatures' sight: solid geometry and the player's sight target.</summary>
+    public const int SightMask = (1 << Geometry) | (1 << PlayerSight);
+
+    /// <summary>The mini-map's mask before clairvoyance: the plan and the player's marker.</summary>
+    public const int MiniMapMask = (1 << MapPlan) | (1 << MapPlayer);
+
+    /// <summary>The player's camera sees everything but the mini-map's drawings.</summary>
+    public const int MainCameraMask = ~((1 << MapPlan) | (1 << MapPlayer) | (1 << MapMonster) | (1 << PlayerSight));
+}

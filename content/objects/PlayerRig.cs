@@ -1,0 +1,180 @@
+using System.Numerics;
+using Gloamveil.Content.Sounds;
+using Gloamveil.Game.Atmosphere;
+using Gloamveil.Game.Audio;
+using Gloamveil.Game.Controls;
+using Gloamveil.Game.Level;
+using Gloamveil.Game.Persistence;
+using Gloamveil.Platform.Audio;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Kit;
+using Gloamveil.Platform.Navigation;
+using Gloamveil.Platform.Physics;
+using Gloamveil.Platform.Rendering;
+
+namespace Gloamveil.Content.Objects;
+
+/// <summary>
+/// The object "Player": the hub, the first-person controller kit, the input facade and the save
+/// profile on it; the children "Main Camera" (with the flashlight, the glitch and the footsteps),
+/// "Voice" (the narrator), "SoundEffect", "PickupEffect", the sight target "Body" and the mini-map
+/// marker. Its pivot is at eye height, so turning it towards a point at eye height stays level.
+/// </summary>
+public static class PlayerRig
+{
+    /// <summary>Eye height above the floor: the pivot, the camera and the agent's base offset.</summary>
+    public const float EyeHeight = 1.65f;
+
+    public sealed record Parts(GameObject Player, VornPlayer Hub, GameObject Camera, NavMeshAgent Agent, FirstPersonCamera Look);
+
+    public static Parts Build(Vector3 floorPosition, float yawDegrees)
+    {
+        var player = new GameObject("Player") { Tag = "Player", Layer = Layers.Player };
+        player.Transform.Position = floorPosition + new Vector3(0f, EyeHeight, 0f);
+        player.Transform.Rotation = QuaternionEx.Euler(0f, yawDegrees, 0f);
+
+        // A capsule from the floor to a little above the eyes.
+        var body = player.AddComponent<CharacterController>();
+        body.Radius = 0.35f;
+        body.Height = 1.85f;
+        body.Center = new Vector3(0f, 0.925f - EyeHeight, 0f);
+
+        player.AddComponent<PlayerEventHandler>();
+        var controller = player.AddComponent<FirstPersonController>();
+        controller.WalkSpeed = 2.6f;
+        player.AddComponent<GloamveilInput>();
+        player.AddComponent<SaveBlob>();
+
+        // The direction buttons walk the player along waypoints with an agent; its simulated point
+        // is on the floor, the player's pivot at the eyes.
+        var agent = player.AddComponent<NavMeshAgent>();
+        agent.Speed = 3.5f;
+        agent.Acceleration = 12f;
+        agent.AngularSpeed = 240f;
+        agent.StoppingDistance = 0.05f;
+        agent.BaseOffset = EyeHeight;
+        agent.UpdateRotation = false;
+
+        var camera = Camera(player);
+        Voice(player);
+        Effects(player);
+        PickupEffect(player);
+        SightTarget(player);
+        MapMarker(player);
+
+        var hub = player.AddComponent<VornPlayer>();
+        return new Parts(player, hub, camera, agent, camera.GetComponent<FirstPersonCamera>()!);
+    }
+
+    private static GameObject Child(GameObject parent, string name, int layer = Layers.Player)
+    {
+        var child = new GameObject(name) { Layer = layer };
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return child;
+    }
+
+    private static GameObject Camera(GameObject player)
+    {
+        var go = Child(player, "Main Camera");
+        go.Tag = "MainCamera";
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 62f;
+        camera.NearClipPlane = 0.05f;
+        camera.FarClipPlane = 140f;
+        camera.CullingMask = Layers.MainCameraMask;
+        camera.BackgroundColor = Color.Black;
+        go.AddComponent<AudioListener>();
+
+        var look = go.AddComponent<FirstPersonCamera>();
+        look.DefaultFieldOfView = 62f;
+
+        // The flashlight: a narrow warm cone that shows a corridor a few metres ahead and no more.
+        var torch = Child(go, "Flashlight");
+        torch.Transform.LocalPosition = new Vector3(0.18f, -0.2f, 0.1f);
+        var light = torch.AddComponent<Light>();
+        light.Type = LightType.Spot;
+        light.Color = new Color(1f, 0.93f, 0.8f);
+        light.Intensity = 1.7f;
+        light.Range = 16f;
+        light.SpotAngle = 48f;
+
+        var glitch = go.AddComponent<GlitchEffect>();
+        glitch.displacementMap = Textures.Static;
+        glitch.Enabled = false;
+
+        var feet = go.AddComponent<AudioSource>();
+        feet.Volume = 0.55f;
+        var steps = go.AddComponent<FootStepSound>();
+        steps.footstepSounds.AddRange(SoundBank.Footsteps);
+        steps.pitchMin = 0.85f;
+        steps.pitchMax = 1.1f;
+
+        StereoCameraRig.Create(go.Transform);
+        return go;
+    }
+
+    private static void Voice(GameObject player)
+    {
+        var go = Child(player, "Voice");
+        go.AddComponent<AudioSource>();
+        var voice = go.AddComponent<VoiceController>();
+        voice.m_sounds.Add(new SoundType { type = "Start", system = SoundSystem.Sequence, clip = { VoiceLines.Get("start_1"), VoiceLines.Get("start_2"), VoiceLines.Get("start_3") } });
+        voice.m_sounds.Add(PickOne("Reminder", "reminder"));
+        var objective = new SoundType { type = "Objective", system = SoundSystem.Values };
+        foreach (var percent in new[] { 25, 50, 75, 100 })
+            objective.valueClips.Add(new ValueClip { value = percent, clip = VoiceLines.Get("objective_" + percent) });
+        voice.m_sounds.Add(objective);
+        voice.m_sounds.Add(PickOne("Seen", "seen"));
+        voice.m_sounds.Add(PickOne("Death", "death"));
+        voice.m_sounds.Add(PickOne("Secret", "secret"));
+    }
+
+    internal static SoundType PickOne(string type, string file)
+        => new() { type = type, system = SoundSystem.PickOne, clip = { VoiceLines.Get(file) } };
+
+    private static void Effects(GameObject player)
+    {
+        var go = Child(player, "SoundEffect");
+        var effects = go.AddComponent<EffectsController>();
+        foreach (var (name, clip) in SoundBank.Effects) effects.m_clips.Add(new NamedClip { name = name, clip = clip });
+        effects.m_music.Add(new NamedClip { name = "Active", clip = SoundBank.ActiveMusic });
+        effects.m_music.Add(new NamedClip { name = "Paused", clip = SoundBank.PausedMusic });
+    }
+
+    private static void PickupEffect(GameObject player)
+    {
+        var go = Child(player, "PickupEffect", Layers.Ceiling);
+        go.Transform.LocalPosition = new Vector3(0f, -0.4f, 0.8f);
+        var sparks = go.AddComponent<ParticleSystem>();
+        sparks.PlayOnAwake = false;
+        sparks.Loop = false;
+        sparks.EmissionRate = 0f;
+        sparks.StartLifetime = 0.8f;
+        sparks.StartSpeed = 1.6f;
+        sparks.StartSize = 0.08f;
+        sparks.StartColor = new Color(0.5f, 1f, 0.6f);
+        sparks.ShapeRadius = 0.2f;
+        sparks.MaxParticles = 64;
+    }
+
+    private static void SightTarget(GameObject player)
+    {
+        // Creatures see the player when their ray meets this collider on a direct child of "Player";
+        // its layer passes through triggers and walls (see LevelScene), so it never doubles a pickup.
+        var go = Child(player, "Body", Layers.PlayerSight);
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.33f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f - EyeHeight, 0f);
+    }
+
+    private static void MapMarker(GameObject player)
+    {
+        // An arrow seen from above by the mini-map: a flat box pointing the way the player faces.
+        var marker = Child(player, "MapMarker", Layers.MapPlayer);
+        marker.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
+        marker.Transform.LocalScale = new Vector3(0.9f, 0.05f, 1.4f);
+        marker.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Get(PrimitiveType.Cube);
+        marker.AddComponent<MeshRenderer>().Material = new Material(Shader.UnlitName) { Name = "Player marker", Color = new Color(0.9f, 0.9f, 0.85f) };
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Gloamveil.Content.Building;
+using Gloamveil.Content.Objects;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Navigation;
+using Gloamveil.Platform.Physics;
+
+namespace Gloamveil.Content.Scenes;
+
+/// <summary>
+/// Builds a level scene from its map: geometry, navigation mesh, markers, the player, the mini-map,
+/// the atmosphere, and the HUD and touch controls. A map that cannot be read leaves a scene with a
+/// message and the way back to the title, rather than a crash.
+/// </summary>
+public static class LevelScene
+{
+    public static string MapPath(string mapName) => Path.Combine(AppContext.BaseDirectory, "levels", mapName + ".txt");
+
+    public static void Build(Engine engine, string mapName)
+    {
+        LevelMap map;
+        try { map = LevelMap.Load(MapPath(mapName)); }
+        catch (Exception e) when (e is LevelMapException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The level '{mapName}' could not be built: {e.Message}");
+            BrokenLevel.Build(e.Message);
+            return;
+        }
+
+        // The player's sight target must touch nothing: no trigger reports, no blocking.
+        for (var layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(Layers.PlayerSight, layer);
+
+        var layout = LevelGeometry.Build(map, new LevelPalette());
+        engine.Navigation.Mesh = BuildNavMesh(layout);
+        LevelFeatures.Build(layout, engine.Templates);
+        LevelAtmosphere.Build(layout);
+
+        var start = map.MarkersOf('P').Single();
+        var rig = PlayerRig.Build(map.CellCentre(start.Column, start.Row), FacingOf(map, start));
+        MiniMap.Build(layout, rig.Player.Transform);
+        LevelInterface.Build(engine, layout, rig);
+    }
+
+    public static NavMesh BuildNavMesh(LevelLayout layout)
+    {
+        var builder = new NavMeshBuilder();
+        foreach (var rect in layout.FloorRects)
+        {
+            var (minX, minZ, maxX, maxZ) = layout.WorldBounds(rect);
+            builder.AddRectangle(minX, minZ, maxX, maxZ, 0f);
+        }
+        return builder.Build();
+    }
+
+    /// <summary>The player starts facing the first open direction: north, east, south, west.</summary>
+    private static float FacingOf(LevelMap map, MapMarker start)
+    {
+        if (map.IsFloor(start.Column, start.Row - 1)) return 0f;
+        if (map.IsFloor(start.Column + 1, start.Row)) return 90f;
+        if (map.IsFloor(start.Column, start.Row + 1)) return 180f;
+        return 270f;
+    }
+}
