@@ -29,6 +29,8 @@ public class AgathaTests : EngineFixture
         Assert.False(monster.m_agent.UpdateRotation);
         // Facing +Z towards the player, then 90 degrees to its own right.
         Assert.True(Near(Vector3.UnitX, monster.Transform.Forward), $"forward {monster.Transform.Forward}");
+        // Coming to life, it asked the hub to take the glitch effects over.
+        Assert.NotNull(scene.Hub.m_glitches);
     }
 
     [Fact]
@@ -162,6 +164,7 @@ public class AgathaTests : EngineFixture
         Assert.Equal(captures, monster.m_agent.IsStopped);
         if (!captures) return;
         Assert.Equal("Kill", CreatureScene.LastLine(monster));
+        Assert.True(scene.Hub.m_isInGameOver);
         // Finished does nothing per frame: no jump, no turn.
         var pose = (monster.Transform.Position, monster.Transform.Rotation);
         Engine.Run(200, Dt);
@@ -215,5 +218,30 @@ public class AgathaTests : EngineFixture
         Assert.InRange(wanderAgainAt - idleAt, 2f - Dt, 4f + 2 * Dt);
         // Whole seconds: the delays are drawn as whole numbers.
         Assert.InRange(MathF.Abs(idleAt - MathF.Round(idleAt)), 0f, 1.5f * Dt);
+    }
+
+    [Fact]
+    public void EveryEntryIntoTheChaseIsReportedToTheHub()
+    {
+        var scene = new CreatureScene(Engine, new Vector3(0, 0, 10), withController: true);
+        scene.Floor(-50, -50, 50, 50);
+        var monster = scene.Creature<Agatha>(Vector3.Zero);
+        var chases = new List<float>();
+        var was = BotBase.States.Chase;
+        for (var frame = 0; frame < 1500 && chases.Count < 2; frame++)
+        {
+            // Let every report through: the hub's own 20 s gate is not under test here.
+            scene.Hub.m_lastDetectedByMonster = -100f;
+            Engine.Step(Dt);
+            if (monster.m_curState == BotBase.States.Chase && was != BotBase.States.Chase)
+            {
+                Assert.Equal(Time.TimeSinceLevelLoad, scene.Hub.m_lastDetectedByMonster, 3);
+                chases.Add(Time.TimeSinceLevelLoad);
+            }
+            was = monster.m_curState;
+        }
+        Assert.Equal(2, chases.Count);
+        // The first chase ran out after 12 to 14 s; the player, still in sight, was at once seen again.
+        Assert.InRange(chases[1] - chases[0], 12f, 14.3f);
     }
 }

@@ -139,4 +139,37 @@ public class GuardTests : EngineFixture
         Assert.Equal(BotBase.States.Wander, guard.m_curState);
         Assert.Equal(framesUntilWander, frames);
     }
+
+    // A seed under which the guard's first frame draws its Wander length, its "Idle" clip, and then
+    // the given spawn indices (0 or 1) for its patrol attempts, in that order.
+    private static int SeedForPatrolDraws(params int[] indices)
+    {
+        for (var seed = 1; ; seed++)
+        {
+            var random = new RandomSource(seed);
+            random.Range(5, 14);
+            random.Range(0, 0);
+            if (indices.All(i => random.Range(0, 1) == i)) return seed;
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 0, 0, 0, 1 }, true)]       // the fifth attempt finds the nearer point
+    [InlineData(new[] { 0, 0, 0, 0, 0, 1 }, false)]   // a sixth would have, but there is none
+    public void ThePatrolMakesFiveAttemptsAFrame(int[] draws, bool chosen)
+    {
+        var scene = new CreatureScene(Engine, new Vector3(0, 0, 10));
+        scene.Wall(new Vector3(0, 0.5f, 5), new Vector3(40, 3, 0.2f));
+        var farther = new Vector3(0, 0, -30);
+        var nearer = new Vector3(3, 0, 0);
+        scene.Spawn(farther);
+        scene.Spawn(nearer);
+        Engine.Step(Dt);
+        var guard = scene.Creature<Guard>(new Vector3(0, 0, -15));
+        GameRandom.Seed(SeedForPatrolDraws(draws));
+        Engine.Step(Dt);
+
+        Assert.Equal(new[] { farther, nearer }, BotBase.wanderPositions);
+        Assert.Equal(chosen ? nearer : Vector3.Zero, guard.wanderDest);
+    }
 }
