@@ -1,4 +1,3 @@
-using Gloamveil.Game.Controls;
 using Gloamveil.Game.Level;
 using Gloamveil.Game.Persistence;
 using Gloamveil.Game.UI;
@@ -23,7 +22,6 @@ public abstract class HudFixture : EngineFixture
     protected ScoreController Score = null!;
     protected GameObject Cursor = null!;
     protected UILabel OculusLabel = null!;
-    protected TouchUILogic Touch = null!;
 
     protected HudFixture()
     {
@@ -69,7 +67,6 @@ public abstract class HudFixture : EngineFixture
             Score = Gui.m_gameOverPanel.AddComponent<ScoreController>();
             ResultsPage.Build(Gui.m_gameOverPanel);
 
-            Touch = new GameObject("TouchUI").AddComponent<TouchUILogic>();
             extra?.Invoke();
         });
         Engine.Step(Frame);

@@ -1,3 +1,4 @@
+using Gloamveil.Game.Controls;
 using Gloamveil.Game.UI;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.UI;
@@ -6,12 +7,15 @@ namespace Gloamveil.Tests.Hud;
 
 public class ShardCounterTests : HudFixture
 {
+    // The touch controls ask for interstitials of their own; only the counter's tests need them.
+    private TouchUILogic Touch = null!;
     private num Counter = null!;
     private UILabel CounterLabel = null!;
     private readonly List<GameObject> _shards = new();
 
     public ShardCounterTests() => BuildLevel(() =>
     {
+        Touch = new GameObject("TouchUI").AddComponent<TouchUILogic>();
         var obj = new GameObject("ShardCount");
         CounterLabel = obj.AddComponent<UILabel>();
         Counter = obj.AddComponent<num>();
