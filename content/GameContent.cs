@@ -1,0 +1,29 @@
+using Gloamveil.Content.Objects;
+using Gloamveil.Content.Scenes;
+using Gloamveil.Platform.Core;
+
+namespace Gloamveil.Content;
+
+/// <summary>
+/// Everything the game's content gives an engine: the build list of scenes (0 the title, 1 the
+/// manor, 2 the crypt below it, then the Ballroom that travel volumes lead to) and the object
+/// templates by resource path. The window calls <see cref="Install"/> once before the first frame.
+/// </summary>
+public static class GameContent
+{
+    public const string Title = "title";
+    public const string Manor = "gloamveil_manor";
+    public const string Crypt = "gloamveil_crypt";
+    public const string Ballroom = "gloamveil_hub";
+
+    public static void Install(Engine engine)
+    {
+        PickupTemplates.Register(engine.Templates);
+        MonsterTemplates.Register(engine.Templates);
+        engine.Scenes.BuildList = new SceneBuildList()
+            .Add(Title, () => TitleScene.Build(engine))
+            .Add(Manor, () => LevelScene.Build(engine, Manor))
+            .Add(Crypt, () => LevelScene.Build(engine, Crypt))
+            .Add(Ballroom, () => LevelScene.Build(engine, Ballroom));
+    }
+}
