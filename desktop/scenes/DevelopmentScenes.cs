@@ -16,6 +16,8 @@ internal static class DevelopmentScenes
 {
     public const string TestCorridor = "test-corridor";
     public const string BenchCorridor = "bench-corridor";
+    /// <summary>The game's level from its map, without the title before it (a look at the real content).</summary>
+    public const string LevelPreview = "level";
 
     // Layers of the test corridor: 9 holds the mini-map's creature markers, which only the mini-map shows.
     public const int MarkerLayer = 9;
@@ -28,7 +30,11 @@ internal static class DevelopmentScenes
         {
             case TestCorridor: engine.Scenes.CreateScene(name, BuildTestCorridor); break;
             case BenchCorridor: engine.Scenes.CreateScene(name, BuildBenchCorridor); break;
-            default: throw new ArgumentException($"No development scene '{name}'; there are '{TestCorridor}' and '{BenchCorridor}'.");
+            case LevelPreview:
+                Gloamveil.Content.Objects.PickupTemplates.Register(engine.Templates);
+                engine.Scenes.CreateScene(name, () => Gloamveil.Content.Scenes.LevelScene.Build(engine, "gloamveil_manor"));
+                break;
+            default: throw new ArgumentException($"No development scene '{name}'; there are '{TestCorridor}', '{BenchCorridor}' and '{LevelPreview}'.");
         }
     }
 
