@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloamveil.Game.Level;
 using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Input;
 
 namespace Gloamveil.Tests.Level;
 
@@ -113,7 +114,8 @@ public class HubPlayTests : EngineFixture
         Assert.Equal(1, scene.EffectRequests("Puzzle"));
         Assert.Equal(1, scene.EffectRequests("LevelComplete"));
         Assert.True(scene.Hub.m_isInGameOver);
-        // The menu button does nothing once the level is won, and nor does a capture.
+        Assert.True(scene.Gui.m_showingGameOver);
+        // A capture after the win changes nothing.
         scene.Hub.gameOver(scene.Player);
         Assert.Equal(3, scene.Hub.getNumLives());
 
@@ -198,6 +200,24 @@ public class HubPlayTests : EngineFixture
         Drive(30f);
         Assert.Empty(HubScene.Tagged("Bonus"));
         Assert.Equal(1, scene.Hub.getNumBonusCollected());
+    }
+
+    [Fact]
+    public void TheMenuButtonOpensAndClosesTheMenuUntilACaptureOrAWin()
+    {
+        var scene = Playing();
+        scene.Press(KeyCode.Escape);
+        Assert.True(scene.Gui.m_showingMenu);
+        Assert.True(scene.Hub.m_isPaused);
+        Assert.False(scene.Input.Enabled);
+        scene.Press(KeyCode.Escape);
+        Assert.False(scene.Gui.m_showingMenu);
+        Assert.True(scene.Input.Enabled);
+
+        scene.Hub.gameOver(scene.Player);
+        scene.Press(KeyCode.Escape);
+        Assert.False(scene.Gui.m_showingMenu);
+        Assert.Equal(0.25f, Time.TimeScale);
     }
 
     private sealed class Recorder(string name, List<string> log)
