@@ -119,9 +119,7 @@ internal sealed class UiRenderer : IDisposable
         Rl.Raylib.SetShaderValue(_shader, _clipSoftness, Vector2.Max(clip.Softness, Vector2.Zero), Rl.ShaderUniformDataType.Vec2);
     }
 
-    private static Rl.Color ToRl(Color c) => new(B(c.R), B(c.G), B(c.B), B(c.A));
-
-    private static byte B(float v) => (byte)(Math.Clamp(float.IsFinite(v) ? v : 0f, 0f, 1f) * 255f + 0.5f);
+    private static Rl.Color ToRl(Color c) => new(ColorBytes.Of(c.R), ColorBytes.Of(c.G), ColorBytes.Of(c.B), ColorBytes.Of(c.A));
 
     public void Dispose() => Rl.Raylib.UnloadShader(_shader);
 }
