@@ -17,8 +17,13 @@ internal sealed class DesktopInput
     // Pad 0: the first pad plugged in; a second one is not used by the game.
     private const int Pad = 0;
 
+    // Capturing or releasing the pointer moves it (to the window's centre and back), and raylib
+    // reports that jump as movement: the next two frames' movement is not the player's hand.
+    private const int FramesToIgnoreAfterCapture = 2;
+
     private bool _captured;
     private bool _hidden;
+    private int _ignoreDelta = FramesToIgnoreAfterCapture;
 
     public void Read(Engine engine, int screenHeight, bool focused)
     {
@@ -41,7 +46,8 @@ internal sealed class DesktopInput
         var p = Rl.Raylib.GetMousePosition();
         s.MousePosition = new Vector2(p.X, screenHeight - p.Y);
         var d = Rl.Raylib.GetMouseDelta();
-        s.MouseDelta += new Vector2(d.X, -d.Y);
+        if (_ignoreDelta > 0) _ignoreDelta--;
+        else s.MouseDelta += new Vector2(d.X, -d.Y);
         s.MouseWheel += Rl.Raylib.GetMouseWheelMove();
 
         s.PadConnected = Rl.Raylib.IsGamepadAvailable(Pad);
@@ -78,6 +84,7 @@ internal sealed class DesktopInput
         if (locked != _captured)
         {
             if (locked) Rl.Raylib.DisableCursor(); else Rl.Raylib.EnableCursor();
+            _ignoreDelta = FramesToIgnoreAfterCapture;
             _captured = locked;
             _hidden = locked;
         }
@@ -91,5 +98,6 @@ internal sealed class DesktopInput
     private void Release()
     {
         if (_captured) { Rl.Raylib.EnableCursor(); _captured = false; _hidden = false; }
+        _ignoreDelta = FramesToIgnoreAfterCapture;
     }
 }

@@ -30,10 +30,7 @@ internal static class DevelopmentScenes
         {
             case TestCorridor: engine.Scenes.CreateScene(name, BuildTestCorridor); break;
             case BenchCorridor: engine.Scenes.CreateScene(name, BuildBenchCorridor); break;
-            case LevelPreview:
-                Gloamveil.Content.Objects.PickupTemplates.Register(engine.Templates);
-                engine.Scenes.CreateScene(name, () => Gloamveil.Content.Scenes.LevelScene.Build(engine, "gloamveil_manor"));
-                break;
+            case LevelPreview: engine.Scenes.LoadScene(Gloamveil.Content.GameContent.Manor); break;
             default: throw new ArgumentException($"No development scene '{name}'; there are '{TestCorridor}', '{BenchCorridor}' and '{LevelPreview}'.");
         }
     }

@@ -15,8 +15,8 @@ namespace Gloamveil.Desktop.Window;
 /// </summary>
 internal static class DevGeometry
 {
-    // Lifted 5 cm above the floor so the mesh's lines do not fight the floor for depth.
-    private static readonly Vector3 Lift = new(0f, 0.05f, 0f);
+    // Lifted 12 cm above the floor so the mesh's lines do not fight the floor for depth far away.
+    private static readonly Vector3 Lift = new(0f, 0.12f, 0f);
     private static readonly Color NavColor = new(0.2f, 0.55f, 1f);
     private static readonly Color TriggerColor = new(1f, 0.9f, 0.2f);
     private static readonly Color WaypointColor = new(1f, 0.3f, 0.9f);

@@ -3,6 +3,7 @@ using Gloamveil.Desktop.Input;
 using Gloamveil.Desktop.Measure;
 using Gloamveil.Desktop.Rendering;
 using Gloamveil.Desktop.Scenes;
+using Gloamveil.Content;
 using Gloamveil.Desktop.Ui;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Rendering;
@@ -178,14 +179,10 @@ internal sealed class GameWindow
 
     private void StartScene()
     {
-        var name = _options.Scene;
-        if (name is null && _engine.Scenes.BuildList.Count > 0)
-        {
-            _engine.Scenes.LoadScene(0);
-            return;
-        }
-        // No game content installed yet (or a development scene asked for): the test corridor.
-        DevelopmentScenes.Open(_engine, name ?? DevelopmentScenes.TestCorridor);
+        // The game's scenes and object templates, once, before the first frame.
+        GameContent.Install(_engine);
+        if (_options.Scene is { } name) DevelopmentScenes.Open(_engine, name);
+        else _engine.Scenes.LoadScene(0); // the title
     }
 
     private static void OpenWindow(int width, int height)
