@@ -1,5 +1,6 @@
 using Gloamveil.Content.Objects;
 using Gloamveil.Content.Scenes;
+using Gloamveil.Platform.Ads;
 using Gloamveil.Platform.Core;
 
 namespace Gloamveil.Content;
@@ -7,7 +8,9 @@ namespace Gloamveil.Content;
 /// <summary>
 /// Everything the game's content gives an engine: the build list of scenes (0 the title, 1 the
 /// manor, 2 the crypt below it, then the Ballroom that travel volumes lead to) and the object
-/// templates by resource path. The window calls <see cref="Install"/> once before the first frame.
+/// templates by resource path, and the advertising bridge on "ADManager" with the desktop's host
+/// (advertisements off unless the preference "AdType" says otherwise). The window calls
+/// <see cref="Install"/> once before the first frame and draws the host's overlays.
 /// </summary>
 public static class GameContent
 {
@@ -16,8 +19,11 @@ public static class GameContent
     public const string Crypt = "gloamveil_crypt";
     public const string Ballroom = "gloamveil_hub";
 
-    public static void Install(Engine engine)
+    public static DesktopAdHost Install(Engine engine)
     {
+        var adHost = new DesktopAdHost(engine);
+        engine.AddFacility(adHost);
+        AdBridge.Create(adHost);
         PickupTemplates.Register(engine.Templates);
         MonsterTemplates.Register(engine.Templates);
         engine.Scenes.BuildList = new SceneBuildList()
@@ -25,5 +31,6 @@ public static class GameContent
             .Add(Manor, () => LevelScene.Build(engine, Manor))
             .Add(Crypt, () => LevelScene.Build(engine, Crypt))
             .Add(Ballroom, () => LevelScene.Build(engine, Ballroom));
+        return adHost;
     }
 }

@@ -21,6 +21,9 @@ public static class LevelGeometry
     // Slabs are 0.2 m thick so the character controller stands on a solid top, not a paper plane.
     private const float SlabThickness = 0.2f;
 
+    // One repeat of a surface texture covers 1.5 m: stones about the size of a hand span.
+    private const float TextureTile = 1.5f;
+
     public static LevelLayout Build(LevelMap map, LevelPalette palette)
     {
         var root = new GameObject("Level");
@@ -60,13 +63,14 @@ public static class LevelGeometry
     {
         var a = map.CellCentre(rect.Column, rect.Row);
         var b = map.CellCentre(rect.Column + rect.Width - 1, rect.Row + rect.Height - 1);
+        var size = new Vector3(rect.Width * map.CellSize, height, rect.Height * map.CellSize);
         var box = new GameObject(name) { Layer = layer };
         box.Transform.SetParent(parent.Transform, worldPositionStays: false);
         box.Transform.Position = new Vector3((a.X + b.X) / 2f, centreY, (a.Z + b.Z) / 2f);
-        box.Transform.LocalScale = new Vector3(rect.Width * map.CellSize, height, rect.Height * map.CellSize);
-        box.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Get(PrimitiveType.Cube);
+        // The mesh is built at its size (not a scaled cube) so its texture keeps one scale everywhere.
+        box.AddComponent<MeshFilter>().SharedMesh = TiledBox.Get(size, TextureTile);
         box.AddComponent<MeshRenderer>().Material = material;
-        if (withCollider) box.AddComponent<BoxCollider>();
+        if (withCollider) box.AddComponent<BoxCollider>().Size = size;
     }
 
     private static void Lamp(GameObject parent, Vector3 position, LevelPalette palette)

@@ -94,9 +94,9 @@ public static class PlayerRig
         var light = torch.AddComponent<Light>();
         light.Type = LightType.Spot;
         light.Color = new Color(1f, 0.93f, 0.8f);
-        light.Intensity = 1.7f;
-        light.Range = 16f;
-        light.SpotAngle = 48f;
+        light.Intensity = 2.4f;
+        light.Range = 18f;
+        light.SpotAngle = 62f;
 
         var glitch = go.AddComponent<GlitchEffect>();
         glitch.displacementMap = Textures.Static;
@@ -172,7 +172,7 @@ public static class PlayerRig
     {
         // An arrow seen from above by the mini-map: a flat box pointing the way the player faces.
         var marker = Child(player, "MapMarker", Layers.MapPlayer);
-        marker.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
+        marker.Transform.LocalPosition = new Vector3(0f, 4.6f, 0f);
         marker.Transform.LocalScale = new Vector3(0.9f, 0.05f, 1.4f);
         marker.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Get(PrimitiveType.Cube);
         marker.AddComponent<MeshRenderer>().Material = new Material(Shader.UnlitName) { Name = "Player marker", Color = new Color(0.9f, 0.9f, 0.85f) };

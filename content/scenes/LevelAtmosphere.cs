@@ -15,12 +15,12 @@ public static class LevelAtmosphere
     {
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = new Color(0.012f, 0.014f, 0.022f);
+        RenderSettings.FogColor = new Color(0.035f, 0.04f, 0.055f);
         // The stored fog level picks the end distance (10 to 100 m); the fog starts just past arm's length.
         RenderSettings.FogStartDistance = 1.5f;
         RenderSettings.FogEndDistance = 32.5f;
         RenderSettings.FogDensity = 0.2725f;
-        RenderSettings.AmbientLight = new Color(0.035f, 0.035f, 0.05f);
+        RenderSettings.AmbientLight = new Color(0.09f, 0.09f, 0.11f);
 
         new GameObject("Fog").AddComponent<FogSettings>();
 

@@ -108,6 +108,9 @@ internal sealed class GameWindow
 
     internal SceneRenderer Renderer => _renderer;
 
+    /// <summary>The advertising host whose overlays, banner and toasts the window shows.</summary>
+    internal Gloamveil.Platform.Ads.DesktopAdHost? AdHost { get; private set; }
+
     /// <summary>One engine frame with its drawing (used by the loop and the measured run).</summary>
     internal void StepOnce(float dt)
     {
@@ -179,10 +182,12 @@ internal sealed class GameWindow
 
     private void StartScene()
     {
-        // The game's scenes and object templates, once, before the first frame.
-        GameContent.Install(_engine);
-        if (_options.Scene is { } name) DevelopmentScenes.Open(_engine, name);
-        else _engine.Scenes.LoadScene(0); // the title
+        // The game's scenes, object templates and advertising bridge, once, before the first frame.
+        AdHost = GameContent.Install(_engine);
+        var name = _options.Scene;
+        if (name is null) _engine.Scenes.LoadScene(0); // the title
+        else if (_engine.Scenes.BuildList.IndexOf(name) >= 0) _engine.Scenes.LoadScene(name);
+        else DevelopmentScenes.Open(_engine, name);
     }
 
     private static void OpenWindow(int width, int height)
