@@ -1,6 +1,7 @@
 using System.Collections;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Rendering;
+using Gloamveil.Platform.UI;
 
 namespace Gloamveil.Game.Atmosphere;
 
@@ -47,6 +48,12 @@ public class FogSettings : Component
         RenderSettings.FogMode = m_fogMode;
         RenderSettings.FogEndDistance = m_fogEnd;
         RenderSettings.FogColor = m_fogColor;
+    }
+
+    /// <summary>The fog slider's change notification: the level is the value of the slider that sends it.</summary>
+    public void UpdateFogLevelFromSlider()
+    {
+        if (UIProgressBar.Current is { } slider) UpdateFogLevelFromSlider(slider.Value);
     }
 
     /// <summary>Stores the new level from the sending slider, saves it, and applies it.</summary>
