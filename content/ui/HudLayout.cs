@@ -1,0 +1,185 @@
+using System.Numerics;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Rendering;
+using Gloamveil.Platform.UI;
+
+namespace Gloamveil.Content.UI;
+
+/// <summary>
+/// The level's HUD, "Vorn_GUI": its UI camera "Camera" and the eight panels of `VornGUI`, back to
+/// front (so the blackout lies over the HUD and under every dialog, and the pointer image over all):
+///
+///   Vorn_GUI                      UIRoot; put VornGUI and Options here
+///     Camera                      UICamera
+///     HudPanel / Shards / ShardCounter, MenuButton
+///     BlackoutPanel               full-window black, inactive
+///     MainPanel / Card / Resume, Settings, OculusButton / OculusLabel, Restart, Quit
+///     OptionsPanel / Card / sliders, InvertToggle, QualityLabel, QualityList, Back
+///     GameOverPanel / ScorePage / … (the results page), Buttons / Continue, Title
+///     ConfirmationPanel / Card / ConfirmLabel, Yes, No
+///     LoadingPanel / Background (UITexture), Label
+///     MousePanel / Cursor
+///   UI Root                       a root of its own for floating labels
+///
+/// Dialog panels start inactive; `VornGUI` switches them. Every button, slider and toggle calls its
+/// operation by name on <paramref name="gui"/> (by default the "Vorn_GUI" object itself, whose first
+/// component with that operation answers: `VornGUI` or `Options`); the fog slider calls
+/// `UpdateFogLevelFromSlider` on <paramref name="fogSettings"/> (by default "Vorn_GUI" too). The
+/// quality list needs no binding: `GraphicsSettings` registers on its change when it starts.
+/// The results page's Title button is returned without an operation: the game has none for
+/// "back to the title" outside the death panels; point <see cref="HudLayoutParts.ResultsTitleButton"/>'s
+/// OnClick at one.
+/// </summary>
+public static partial class HudLayout
+{
+    public const string RootName = "Vorn_GUI";
+    public const string FloatingRootName = "UI Root";
+
+    // The HUD draws above the touch controls (0) and below the touch dialogs (20): a blackout covers
+    // the walking buttons, while the death panels stay on top of it.
+    public const int SortOrder = 10;
+    public const int FloatingSortOrder = 15;
+
+    public static HudLayoutParts Build(EngineObject? gui = null, EngineObject? fogSettings = null)
+    {
+        var root = LayoutKit.Root(RootName, SortOrder);
+        var top = root.GameObject;
+        var target = gui ?? top;
+        var camera = LayoutKit.Object(top, "Camera").AddComponent<UICamera>();
+        camera.Root = root;
+
+        var hud = BuildHudPanel(top, target, out var counter, out var menuButton);
+        var blackout = BuildBlackout(top);
+        var main = BuildMainPanel(top, target);
+        var options = BuildOptionsPanel(top, target, fogSettings ?? top);
+        var results = BuildResultsPanel(top, target);
+        var confirmation = BuildConfirmationPanel(top, target);
+        var (loading, background) = BuildLoadingPanel(top);
+        var (mouse, cursor) = BuildMousePanel(top);
+
+        main.SettingsButton.OnClick.Add(() => OpenOptions(options));
+        options.Back.OnClick.Add(() => CloseOptions(options, main.SettingsButton));
+
+        var floating = LayoutKit.Root(FloatingRootName, FloatingSortOrder);
+
+        return new HudLayoutParts(top, root, camera,
+            hud, blackout, main.Panel, options.Panel, results.Panel, confirmation.Panel, loading, mouse,
+            counter, menuButton,
+            main.Resume, main.SettingsButton, main.Oculus, main.OculusLabel, main.Restart, main.Quit,
+            options.Sensitivity, options.Invert, options.Music, options.Voice, options.Fog, options.Quality, options.QualityLabel, options.Back,
+            results.ScorePage, results.GameOverLabel, results.Continue, results.Title,
+            confirmation.Label, confirmation.Yes, confirmation.No,
+            background, cursor, floating);
+    }
+
+    private static GameObject BuildHudPanel(GameObject top, EngineObject target, out UILabel counter, out UIButton menuButton)
+    {
+        var panel = LayoutKit.Panel(top, "HudPanel").GameObject;
+        // The shard count in the top-left corner, where a glance from the view finds it.
+        var shards = LayoutKit.Card(panel, "Shards", UIAnchor.TopLeft, new Vector2(UiStyle.EdgeMargin, -UiStyle.EdgeMargin), new Vector2(180f, 92f));
+        LayoutKit.Label(shards.GameObject, "ShardCaption", "SHARDS LEFT", UIAnchor.Top, new Vector2(0f, -10f), new Vector2(170f, 26f), UiStyle.SmallSize, color: UiStyle.MutedText);
+        counter = LayoutKit.Label(shards.GameObject, "ShardCounter", string.Empty, UIAnchor.Bottom, new Vector2(0f, 8f), new Vector2(170f, 52f), UiStyle.HeadingSize);
+        // The menu in the opposite corner, away from the movement controls at the bottom.
+        menuButton = LayoutKit.Button(panel, "MenuButton", "Menu", UIAnchor.TopRight, new Vector2(-UiStyle.EdgeMargin, -UiStyle.EdgeMargin), new Vector2(132f, UiStyle.MenuButtonHeight));
+        menuButton.OnClick.Add(target, "toggleMenu");
+        return panel;
+    }
+
+    private static GameObject BuildBlackout(GameObject top)
+    {
+        var panel = LayoutKit.Panel(top, "BlackoutPanel").GameObject;
+        LayoutKit.Backdrop(panel, Color.Black);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private sealed record MainPanel(GameObject Panel, UIButton Resume, UIButton SettingsButton, UIButton Oculus, UILabel OculusLabel, UIButton Restart, UIButton Quit);
+
+    private static MainPanel BuildMainPanel(GameObject top, EngineObject target)
+    {
+        var panel = LayoutKit.Panel(top, "MainPanel").GameObject;
+        LayoutKit.Backdrop(panel, UiStyle.Dim);
+        // 430 units high: five rows and a heading, well inside the 509-unit height of a 32:9 window.
+        var card = LayoutKit.Card(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(420f, 430f)).GameObject;
+        LayoutKit.Label(card, "Heading", "PAUSED", UIAnchor.Top, new Vector2(0f, -22f), new Vector2(380f, 52f), UiStyle.HeadingSize);
+
+        var y = -100f;
+        UIButton Row(string name, string caption, string? operation, string labelName = "Label")
+        {
+            var button = LayoutKit.Button(card, name, caption, UIAnchor.Top, new Vector2(0f, y), new Vector2(UiStyle.MenuButtonWidth, UiStyle.MenuButtonHeight), labelName: labelName);
+            LayoutKit.PivotAtCentre(button);
+            if (operation is not null) button.OnClick.Add(target, operation);
+            y -= UiStyle.RowStep;
+            return button;
+        }
+
+        var resume = Row("Resume", "Resume", "toggleMenu");
+        var settings = Row("Settings", "Settings", null);
+        // "VR: Auto" is the stored default; VornGUI rewrites the label when the toggle is used.
+        var oculus = Row("OculusButton", "VR: Auto", "toggleOculus", labelName: "OculusLabel");
+        var restart = Row("Restart", "Restart level", "reloadLevel");
+        var quit = Row("Quit", "Quit", "exitApp");
+        panel.SetActive(false);
+        return new MainPanel(panel, resume, settings, oculus, LayoutKit.CaptionOf(oculus, "OculusLabel"), restart, quit);
+    }
+
+    private sealed record ConfirmationPanel(GameObject Panel, UILabel Label, UIButton Yes, UIButton No);
+
+    private static ConfirmationPanel BuildConfirmationPanel(GameObject top, EngineObject target)
+    {
+        var panel = LayoutKit.Panel(top, "ConfirmationPanel").GameObject;
+        LayoutKit.Backdrop(panel, UiStyle.Dim);
+        var card = LayoutKit.Card(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 250f)).GameObject;
+        // Two lines of body text fit: "Travel to " and the longest destination name.
+        var label = LayoutKit.Label(card, "ConfirmLabel", string.Empty, UIAnchor.Top, new Vector2(0f, -28f), new Vector2(540f, 110f));
+        var size = new Vector2(200f, UiStyle.MenuButtonHeight);
+        // Yes on the left, No on the right, 40 units apart, as most dialogs put them.
+        var yes = LayoutKit.Button(card, "Yes", "Yes", UIAnchor.Bottom, new Vector2(-120f, 32f), size);
+        yes.OnClick.Add(target, "onYesClicked");
+        var no = LayoutKit.Button(card, "No", "No", UIAnchor.Bottom, new Vector2(120f, 32f), size);
+        no.OnClick.Add(target, "onNoClicked");
+        panel.SetActive(false);
+        return new ConfirmationPanel(panel, label, yes, no);
+    }
+
+    private static (GameObject Panel, UITexture Background) BuildLoadingPanel(GameObject top)
+    {
+        var panel = LayoutKit.Panel(top, "LoadingPanel").GameObject;
+        // Black of its own, so the loading screen reads the same whether or not the blackout is up.
+        LayoutKit.Backdrop(panel, Color.Black);
+        var background = LayoutKit.Fill(panel, "Background").GameObject.AddComponent<UITexture>();
+        background.RaycastTarget = false;
+        LayoutKit.Label(panel, "Label", "Loading...", UIAnchor.BottomRight, new Vector2(-48f, 40f), new Vector2(360f, 56f), UiStyle.HeadingSize, UITextAlignment.Right);
+        panel.SetActive(false);
+        return (panel, background);
+    }
+
+    private static (GameObject Panel, GameObject Cursor) BuildMousePanel(GameObject top)
+    {
+        var panel = LayoutKit.Panel(top, "MousePanel").GameObject;
+        // The pointer image must never take the pointer itself, or it would swallow every click.
+        var cursor = LayoutKit.Element(panel, "Cursor", UIAnchor.Center, Vector2.Zero, new Vector2(28f, 28f)).GameObject;
+        var image = cursor.AddComponent<UIImage>();
+        image.Texture = UiTextures.Pointer();
+        image.Color = UiStyle.Text;
+        image.RaycastTarget = false;
+        // The texture's tip is its top-left corner: the pivot goes there, so the tip is the hot spot.
+        UIRect.Of(cursor).Pivot = new Vector2(0f, 1f);
+        cursor.SetActive(false);
+        return (panel, cursor);
+    }
+
+    private static void OpenOptions(OptionsPanel options)
+    {
+        options.Panel.SetActive(true);
+        // A fade-out may have left the page transparent; it opens at full strength.
+        options.Panel.GetComponent<UIPanel>()!.Alpha = 1f;
+        Engine.Current.Ui.SetFocus(options.Sensitivity);
+    }
+
+    private static void CloseOptions(OptionsPanel options, UIButton settings)
+    {
+        options.Panel.SetActive(false);
+        Engine.Current.Ui.SetFocus(settings);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.UI;
+
+namespace Gloamveil.Content.UI;
+
+/// <summary>
+/// The title screen: the name over the dark, a subtitle, the menu (`mainUI`: Enter and Quit) and the
+/// loading screen (`loadingUI`: "Loading..." over black), which `GameStart` swaps on Enter.
+///
+///   TitleUI                      the root
+///     Title, Subtitle
+///     mainUI / EnterButton, QuitButton
+///     loadingUI / Label          inactive until Enter
+///
+/// Use: <c>var title = TitleLayout.Build();</c> then
+/// <c>var start = title.Root.GameObject.AddComponent&lt;GameStart&gt;(); start.mainUI = title.MainUI; start.loadingUI = title.LoadingUI;</c>.
+/// Enter calls `OnClickEnterGameButton` on <paramref name="gameStart"/> by name when clicked; left
+/// out, that is the layout's own root object, so a `GameStart` added there later is found.
+/// </summary>
+public static class TitleLayout
+{
+    public const string RootName = "TitleUI";
+    public const string EnterOperation = "OnClickEnterGameButton";
+
+    public static TitleLayoutParts Build(EngineObject? gameStart = null)
+    {
+        var root = LayoutKit.Root(RootName, sortOrder: 0);
+        var top = root.GameObject;
+        var target = gameStart ?? top;
+
+        // The name sits above the middle, where the eye lands first; the menu below it.
+        var title = LayoutKit.Label(top, "Title", "GLOAMVEIL", UIAnchor.Center, new Vector2(0f, 170f), new Vector2(1000f, 140f), UiStyle.TitleSize);
+        title.OutlineColor = UiStyle.Accent;
+        // 3 units of blood-red outline: the title's one decoration.
+        title.OutlineWidth = 3f;
+        var subtitle = LayoutKit.Label(top, "Subtitle", "Gather the shards. Do not be seen.", UIAnchor.Center, new Vector2(0f, 80f), new Vector2(900f, 40f), UiStyle.BodySize, color: UiStyle.MutedText);
+
+        var mainUI = LayoutKit.Object(top, "mainUI");
+        UIRect.Of(mainUI).Stretch();
+        var enter = LayoutKit.Button(mainUI, "EnterButton", "Enter", UIAnchor.Center, new Vector2(0f, -40f), new Vector2(UiStyle.MenuButtonWidth, UiStyle.MenuButtonHeight));
+        enter.OnClick.Add(target, EnterOperation);
+        var quit = LayoutKit.Button(mainUI, "QuitButton", "Quit", UIAnchor.Center, new Vector2(0f, -40f - UiStyle.RowStep), new Vector2(UiStyle.MenuButtonWidth, UiStyle.MenuButtonHeight));
+        quit.OnClick.Add(Application.Quit);
+
+        var loadingUI = LayoutKit.Object(top, "loadingUI");
+        LayoutKit.Backdrop(loadingUI, Platform.Rendering.Color.Black);
+        UIRect.Of(loadingUI).Stretch();
+        LayoutKit.Label(loadingUI, "Label", "Loading...", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 60f), UiStyle.HeadingSize);
+        loadingUI.SetActive(false);
+
+        return new TitleLayoutParts(root, mainUI, loadingUI, enter, quit, title, subtitle);
+    }
+}

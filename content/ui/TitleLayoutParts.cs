@@ -1,0 +1,18 @@
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.UI;
+
+namespace Gloamveil.Content.UI;
+
+/// <summary>
+/// What the title scene's builder needs of the title layout: the root (put `GameStart` on it, or
+/// pass another target to <see cref="TitleLayout.Build"/>), `mainUI` and `loadingUI` for
+/// `GameStart`'s fields, and the buttons.
+/// </summary>
+public sealed record TitleLayoutParts(
+    UIRoot Root,
+    GameObject MainUI,
+    GameObject LoadingUI,
+    UIButton EnterButton,
+    UIButton QuitButton,
+    UILabel Title,
+    UILabel Subtitle);
