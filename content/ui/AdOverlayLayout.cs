@@ -11,7 +11,7 @@ namespace Gloamveil.Content.UI;
 ///
 ///   AdOverlay                       UIRoot (sort order 100) with the AdOverlayMirror
 ///     Banner / Label                a strip at the top edge's middle, clear of the HUD's corners
-///     Toasts / Toast0 … Toast3      short messages under the banner
+///     Toasts / Toast0, Toast1       the newest short messages, under the banner
 ///     Overlay / Card / Kind, Countdown, CloseButton   the full-window interstitial or video
 ///
 /// The overlay takes the pointer, so nothing under it can be pressed while it is up; its close
@@ -26,8 +26,9 @@ public static class AdOverlayLayout
     // Over every game layout (the highest of them is 20).
     public const int SortOrder = 100;
 
-    // The host keeps at most four toasts.
-    private const int ToastRows = 4;
+    // Two rows of toasts: the newest two of the host's four, which keeps them above the middle of
+    // the view at any aspect up to 32:9 (more rows would reach it on wide windows).
+    private const int ToastRows = 2;
 
     public static AdOverlayParts Build(DesktopAdHost? host, bool keepAcrossScenes = true)
     {

@@ -47,13 +47,16 @@ public sealed class AdOverlayMirror : Component
         }
         if (kind != AdOverlayKind.None) ShowSeconds(host!.OverlayRemaining, kind);
         SetActive(Banner, host?.BannerVisible ?? false);
+        // The newest toasts, oldest of them on top, as many as there are rows.
         var toasts = host?.Toasts;
+        var count = toasts is null ? 0 : Math.Min(toasts.Count, Toasts.Count);
+        var first = toasts is null ? 0 : toasts.Count - count;
         for (var i = 0; i < Toasts.Count; i++)
         {
             var label = Toasts[i];
-            var on = toasts is not null && i < toasts.Count;
+            var on = i < count;
             SetActive(label.GameObject, on);
-            if (on && !ReferenceEquals(label.Text, toasts![i].Text)) label.Text = toasts[i].Text;
+            if (on && !ReferenceEquals(label.Text, toasts![first + i].Text)) label.Text = toasts[first + i].Text;
         }
     }
 

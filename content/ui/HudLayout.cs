@@ -63,7 +63,7 @@ public static partial class HudLayout
         var floating = LayoutKit.Root(FloatingRootName, FloatingSortOrder);
 
         return new HudLayoutParts(top, root, camera,
-            hud, blackout, main.Panel, options.Panel, results.Panel, confirmation.Panel, loading, mouse,
+            hud, main.Panel, blackout, options.Panel, results.Panel, confirmation.Panel, loading, mouse,
             counter, menuButton,
             main.Resume, main.SettingsButton, main.Oculus, main.OculusLabel, main.Restart, main.Quit,
             options.Sensitivity, options.Invert, options.Music, options.Voice, options.Fog, options.Quality, options.QualityLabel, options.Back,

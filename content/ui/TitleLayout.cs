@@ -29,12 +29,13 @@ public static class TitleLayout
         var top = root.GameObject;
         var target = gameStart ?? top;
 
-        // The name sits above the middle, where the eye lands first; the menu below it.
-        var title = LayoutKit.Label(top, "Title", "GLOAMVEIL", UIAnchor.Center, new Vector2(0f, 170f), new Vector2(1000f, 140f), UiStyle.TitleSize);
+        // The name sits above the middle, where the eye lands first; the menu below it. Both stay
+        // within 700 units, the width of a portrait window.
+        var title = LayoutKit.Label(top, "Title", "GLOAMVEIL", UIAnchor.Center, new Vector2(0f, 170f), new Vector2(700f, 140f), UiStyle.TitleSize);
         title.OutlineColor = UiStyle.Accent;
         // 3 units of blood-red outline: the title's one decoration.
         title.OutlineWidth = 3f;
-        var subtitle = LayoutKit.Label(top, "Subtitle", "Gather the shards. Do not be seen.", UIAnchor.Center, new Vector2(0f, 80f), new Vector2(900f, 40f), UiStyle.BodySize, color: UiStyle.MutedText);
+        var subtitle = LayoutKit.Label(top, "Subtitle", "Gather the shards. Do not be seen.", UIAnchor.Center, new Vector2(0f, 80f), new Vector2(680f, 40f), UiStyle.BodySize, color: UiStyle.MutedText);
 
         var mainUI = LayoutKit.Object(top, "mainUI");
         UIRect.Of(mainUI).Stretch();

@@ -1,0 +1,175 @@
+using System.Reflection;
+using Gloamveil.Content.UI;
+using Gloamveil.Game.UI;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.UI;
+
+namespace Gloamveil.Tests.UiContent;
+
+/// <summary>
+/// Every control of every layout calls the intended operation of the intended game class by name,
+/// and that operation exists there as something a callback list can call (an instance operation
+/// without arguments and without a result).
+/// </summary>
+public class CallbackBindingTests : UiContentFixture
+{
+    // Owners whose classes on main are still skeletons without these operations: their names are
+    // checked against the class once their branch lands (take the owner off this list then). Until
+    // then a missing operation of theirs is not a failure; a present one must still be callable.
+    private static readonly Dictionary<string, string> s_pendingOwners = new()
+    {
+        ["VornGUI"] = "hud",
+        ["Options"] = "hud",
+        ["TouchUILogic"] = "controls",
+        ["GameStart"] = "level",
+    };
+
+    // Layout, control path below the layout's root, owner class, operation.
+    public static TheoryData<string, string, string, string> Wiring => new()
+    {
+        { "Title", "mainUI/EnterButton", "GameStart", "OnClickEnterGameButton" },
+        { "Hud", "HudPanel/MenuButton", "VornGUI", "toggleMenu" },
+        { "Hud", "MainPanel/Card/Resume", "VornGUI", "toggleMenu" },
+        { "Hud", "MainPanel/Card/OculusButton", "VornGUI", "toggleOculus" },
+        { "Hud", "MainPanel/Card/Restart", "VornGUI", "reloadLevel" },
+        { "Hud", "MainPanel/Card/Quit", "VornGUI", "exitApp" },
+        { "Hud", "OptionsPanel/Card/MouseSensitivitySlider", "Options", "SetMouseSensitivity" },
+        { "Hud", "OptionsPanel/Card/MouseYInvertToggle", "Options", "InvertY" },
+        { "Hud", "OptionsPanel/Card/MusicVolumeSlider", "Options", "SetMusicVolume" },
+        { "Hud", "OptionsPanel/Card/VoiceVolumeSlider", "Options", "SetVoiceVolume" },
+        { "Hud", "OptionsPanel/Card/FogSlider", "FogSettings", "UpdateFogLevelFromSlider" },
+        { "Hud", "GameOverPanel/ScorePage/Buttons/Continue", "VornGUI", "continueAfterResults" },
+        { "Hud", "ConfirmationPanel/Card/Yes", "VornGUI", "onYesClicked" },
+        { "Hud", "ConfirmationPanel/Card/No", "VornGUI", "onNoClicked" },
+        { "Touch", "DirectionPad/btnUp", "TouchUILogic", "OnClickUp" },
+        { "Touch", "DirectionPad/btnDown", "TouchUILogic", "OnClickDown" },
+        { "Touch", "DirectionPad/btnLeft", "TouchUILogic", "OnClickLeft" },
+        { "Touch", "DirectionPad/btnRight", "TouchUILogic", "OnClickRight" },
+        { "Touch", "RightColumn/btnShou", "TouchUILogic", "Shou" },
+        { "Touch", "RightColumn/btnJiPao", "TouchUILogic", "JiPao" },
+        { "TouchDialogs", "xxxBg/Card/buttonStopMonster", "TouchUILogic", "OnClickStopMonsterButton" },
+        { "TouchDialogs", "xxxBg/Card/buttonShowMonster", "TouchUILogic", "OnClickShowMonsterButton" },
+        { "TouchDialogs", "xxxBg/Card/buttonRun", "TouchUILogic", "OnClickButtonRun" },
+        { "TouchDialogs", "xxxBg/Card/btnStart", "TouchUILogic", "OnClickGameStartButton" },
+        { "TouchDialogs", "firstDie/Card/Continue", "TouchUILogic", "OnClickContinueButton" },
+        { "TouchDialogs", "firstDie/Card/Restart", "TouchUILogic", "OnClickRestartButton" },
+        { "TouchDialogs", "secondDie/Card/Restart", "TouchUILogic", "OnClickRestartButton" },
+        { "Ads", "Overlay/Card/CloseButton", "AdOverlayMirror", "CloseOverlay" },
+    };
+
+    private sealed record Built(GameObject Title, GameObject Hud, GameObject Touch, GameObject TouchDialogs, GameObject Ads)
+    {
+        public GameObject Layout(string name) => name switch
+        {
+            "Title" => Title,
+            "Hud" => Hud,
+            "Touch" => Touch,
+            "TouchDialogs" => TouchDialogs,
+            _ => Ads,
+        };
+    }
+
+    private static Built BuildAll()
+    {
+        var touch = TouchControlsLayout.Build();
+        return new Built(TitleLayout.Build().Root.GameObject, HudLayout.Build().VornGui, touch.Controls.GameObject, touch.Dialogs.GameObject,
+            AdOverlayLayout.Build(null, keepAcrossScenes: false).Root.GameObject);
+    }
+
+    [Theory]
+    [MemberData(nameof(Wiring))]
+    public void EachControlCallsItsOperationOnItsOwner(string layout, string path, string owner, string operation)
+    {
+        var built = BuildAll();
+        var callbacks = CallbacksOf(At(built.Layout(layout), path));
+        Assert.Contains(callbacks, c => c.Operation == operation);
+
+        var type = OwnerType(owner);
+        if (type is null || !Callable(type, operation))
+        {
+            Assert.True(s_pendingOwners.ContainsKey(owner), $"{owner} has no operation {operation}() that a callback list can call.");
+            // Present but unusable is a fault even while the owner is pending.
+            Assert.False(type is not null && HasAnyNamed(type, operation) && !Callable(type, operation), $"{owner}.{operation} exists but takes arguments or returns a value.");
+        }
+    }
+
+    [Fact]
+    public void NoControlCallsAnOperationOutsideTheTable()
+    {
+        var built = BuildAll();
+        var expected = Wiring.Select(row => ((string)row[0], (string)row[1], (string)row[3])).ToHashSet();
+        var found = new HashSet<(string, string, string)>();
+        foreach (var layout in new[] { "Title", "Hud", "Touch", "TouchDialogs", "Ads" })
+        {
+            var root = built.Layout(layout);
+            foreach (var control in root.GetComponentsInChildren<UISelectable>(includeInactive: true))
+                foreach (var callback in CallbacksOf(control.GameObject))
+                    if (callback.Target is not null) found.Add((layout, PathBelow(root, control.GameObject), callback.Operation));
+        }
+        Assert.Equal(expected.OrderBy(e => e.ToString()), found.OrderBy(e => e.ToString()));
+    }
+
+    [Fact]
+    public void CallbacksGoToTheGivenTargetsOrElseToTheLayoutsOwnRoot()
+    {
+        var gui = new GameObject("Gui");
+        var fog = new GameObject("Fog");
+        var touchLogic = new GameObject("Touch");
+        var hud = HudLayout.Build(gui, fog);
+        var touch = TouchControlsLayout.Build(touchLogic);
+        var title = TitleLayout.Build();
+
+        Assert.Same(gui, Assert.Single(hud.MenuButton.OnClick).Target);
+        Assert.Same(gui, Assert.Single(hud.MusicVolumeSlider.OnChange).Target);
+        Assert.Same(fog, Assert.Single(hud.FogSlider.OnChange).Target);
+        Assert.Same(touchLogic, Assert.Single(touch.FirstDieRestart.OnClick).Target);
+        Assert.Same(touchLogic, Assert.Single(touch.ButtonRun.OnClick).Target);
+        Assert.Same(title.Root.GameObject, Assert.Single(title.EnterButton.OnClick).Target);
+        // Left out, the fog slider goes to "Vorn_GUI" with the rest.
+        var plain = HudLayout.Build();
+        Assert.Same(plain.VornGui, Assert.Single(plain.FogSlider.OnChange).Target);
+    }
+
+    [Fact]
+    public void TheQualityListOffersTheEnginesLevelsInOrder()
+    {
+        var hud = HudLayout.Build();
+        Assert.Equal(QualitySettings.Names, hud.QualityList.Items);
+        Assert.Equal(HudLayout.QualityNames, hud.QualityList.Items);
+    }
+
+    private static IEnumerable<UICallback> CallbacksOf(GameObject obj)
+    {
+        foreach (var c in obj.GetComponents<UIButton>()) foreach (var cb in c.OnClick) yield return cb;
+        foreach (var c in obj.GetComponents<UIProgressBar>()) foreach (var cb in c.OnChange) yield return cb;
+        foreach (var c in obj.GetComponents<UIToggle>()) foreach (var cb in c.OnChange) yield return cb;
+        foreach (var c in obj.GetComponents<UIPopupList>()) foreach (var cb in c.OnChange) yield return cb;
+    }
+
+    private static string PathBelow(GameObject root, GameObject obj)
+    {
+        var names = new List<string>();
+        for (var t = obj.Transform; t is not null && t != root.Transform; t = t.Parent) names.Insert(0, t.GameObject.Name);
+        return string.Join('/', names);
+    }
+
+    private static Type? OwnerType(string name)
+    {
+        if (name == nameof(AdOverlayMirror)) return typeof(AdOverlayMirror);
+        return typeof(VornGUI).Assembly.GetTypes().FirstOrDefault(t => t.Name == name && typeof(Component).IsAssignableFrom(t));
+    }
+
+    // As the callback lists bind: an instance operation without arguments returning nothing, on the class or a base.
+    private static bool Callable(Type type, string operation)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var method = t.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method is not null && method.ReturnType == typeof(void)) return true;
+        }
+        return false;
+    }
+
+    private static bool HasAnyNamed(Type type, string operation)
+        => type.GetMember(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Length > 0;
+}

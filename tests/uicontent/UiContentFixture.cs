@@ -1,0 +1,66 @@
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.UI;
+
+namespace Gloamveil.Tests.UiContent;
+
+/// <summary>A fresh engine for building the game's layouts, with helpers to find their parts and press keys.</summary>
+public abstract class UiContentFixture : EngineFixture
+{
+    protected static readonly UiNavigation Up = new(true, false, false, false, false, false);
+    protected static readonly UiNavigation Down = new(false, true, false, false, false, false);
+    protected static readonly UiNavigation Left = new(false, false, true, false, false, false);
+    protected static readonly UiNavigation Right = new(false, false, false, true, false, false);
+
+    protected UiSystem Ui => Engine.Ui;
+
+    /// <summary>The object at a path below a layout object; the test fails with the path when it is missing.</summary>
+    protected static GameObject At(GameObject from, string path)
+    {
+        var found = from.Transform.Find(path);
+        Assert.True(found is not null, $"'{from.Name}' has no '{path}'.");
+        return found!.GameObject;
+    }
+
+    protected void Keys(UiNavigation keys)
+    {
+        Ui.Feed(ReadOnlySpan<UiPointer>.Empty, keys);
+        Engine.Step(Frame);
+    }
+
+    /// <summary>Every control under the objects, active and usable, as navigation should reach them.</summary>
+    protected static HashSet<UISelectable> UsableControls(params GameObject[] under)
+    {
+        var set = new HashSet<UISelectable>();
+        foreach (var obj in under)
+            foreach (var control in obj.GetComponentsInChildren<UISelectable>())
+                if (control.CanInteract && control.IsNavigable) set.Add(control);
+        return set;
+    }
+
+    /// <summary>
+    /// Every control the arrows reach: the first press focuses the first control, then from each
+    /// control found, each of the four directions is tried.
+    /// </summary>
+    protected HashSet<UISelectable> ReachableByArrows()
+    {
+        Ui.SetFocus(null);
+        Keys(Down);
+        var reached = new HashSet<UISelectable>();
+        if (Ui.Focused is null) return reached;
+        var queue = new Queue<UISelectable>();
+        queue.Enqueue(Ui.Focused);
+        reached.Add(Ui.Focused);
+        while (queue.Count > 0)
+        {
+            var from = queue.Dequeue();
+            foreach (var key in new[] { Up, Down, Left, Right })
+            {
+                Ui.SetFocus(from);
+                Keys(key);
+                if (Ui.Focused is { } to && reached.Add(to)) queue.Enqueue(to);
+            }
+        }
+        Ui.SetFocus(null);
+        return reached;
+    }
+}
