@@ -25,7 +25,8 @@ namespace Gloamveil.Content.UI;
 /// operation by name on <paramref name="gui"/> (by default the "Vorn_GUI" object itself, whose first
 /// component with that operation answers: `VornGUI` or `Options`); the fog slider calls
 /// `UpdateFogLevelFromSlider` on <paramref name="fogSettings"/> (by default "Vorn_GUI" too). The
-/// quality list needs no binding: `GraphicsSettings` registers on its change when it starts.
+/// quality list needs no binding: `GraphicsSettings` registers on its change when it starts, so put
+/// it on "Vorn_GUI" too (on the options page, which starts hidden, it would not start in time).
 /// The results page's Title button is returned without an operation: the game has none for
 /// "back to the title" outside the death panels; point <see cref="HudLayoutParts.ResultsTitleButton"/>'s
 /// OnClick at one.

@@ -6,7 +6,7 @@ namespace Gloamveil.Content.UI;
 /// <summary>
 /// What a level's builder needs of the HUD layout. The eight panel objects are `VornGUI`'s
 /// `m_hudPanel` … `m_mousePanel` (each carries its `UIPanel`); the labels, sliders, toggle and list
-/// are the fields of `VornGUI`, `Options` and `GraphicsSettings`; <see cref="ShardCounter"/> is the
+/// are the fields of `VornGUI`, `Options` and `GraphicsSettings` (all three on <see cref="VornGui"/>); <see cref="ShardCounter"/> is the
 /// label to put `num` on; <see cref="Cursor"/> is `m_cursor` (give its `Cursor` component
 /// <see cref="Camera"/>); <see cref="ResultsTitleButton"/> has no operation yet (see the builder).
 /// </summary>

@@ -13,17 +13,6 @@ namespace Gloamveil.Tests.UiContent;
 /// </summary>
 public class CallbackBindingTests : UiContentFixture
 {
-    // Owners whose classes on main are still skeletons without these operations: their names are
-    // checked against the class once their branch lands (take the owner off this list then). Until
-    // then a missing operation of theirs is not a failure; a present one must still be callable.
-    private static readonly Dictionary<string, string> s_pendingOwners = new()
-    {
-        ["VornGUI"] = "hud",
-        ["Options"] = "hud",
-        ["TouchUILogic"] = "controls",
-        ["GameStart"] = "level",
-    };
-
     // Layout, control path below the layout's root, owner class, operation.
     public static TheoryData<string, string, string, string> Wiring => new()
     {
@@ -85,12 +74,8 @@ public class CallbackBindingTests : UiContentFixture
         Assert.Contains(callbacks, c => c.Operation == operation);
 
         var type = OwnerType(owner);
-        if (type is null || !Callable(type, operation))
-        {
-            Assert.True(s_pendingOwners.ContainsKey(owner), $"{owner} has no operation {operation}() that a callback list can call.");
-            // Present but unusable is a fault even while the owner is pending.
-            Assert.False(type is not null && HasAnyNamed(type, operation) && !Callable(type, operation), $"{owner}.{operation} exists but takes arguments or returns a value.");
-        }
+        Assert.True(type is not null, $"There is no game class {owner}.");
+        Assert.True(Callable(type!, operation), $"{owner} has no operation {operation}() that a callback list can call.");
     }
 
     [Fact]
@@ -169,7 +154,4 @@ public class CallbackBindingTests : UiContentFixture
         }
         return false;
     }
-
-    private static bool HasAnyNamed(Type type, string operation)
-        => type.GetMember(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Length > 0;
 }
