@@ -43,8 +43,10 @@ public sealed class RenderScene
     {
         get
         {
-            foreach (var c in _cameras.Items)
-                if (c.CompareTag(Camera.MainCameraTag)) return c;
+            // By index: asked every frame (the hand ray), and an interface enumerator would allocate.
+            var cameras = _cameras.Items;
+            for (var i = 0; i < cameras.Count; i++)
+                if (cameras[i].CompareTag(Camera.MainCameraTag)) return cameras[i];
             return null;
         }
     }
@@ -84,8 +86,12 @@ public sealed class RenderScene
     /// <summary>Drops lines whose time is up, after this frame was drawn (a 0-second line shows once).</summary>
     private void PruneDebugLines()
     {
+        // Compacted in place: a RemoveAll with a closure over the time allocated every frame.
         float now = _engine.Time.Time;
-        _lines.RemoveAll(l => l.ExpiresAt <= now);
+        var kept = 0;
+        for (var i = 0; i < _lines.Count; i++)
+            if (_lines[i].ExpiresAt > now) _lines[kept++] = _lines[i];
+        if (kept < _lines.Count) _lines.RemoveRange(kept, _lines.Count - kept);
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
