@@ -21,8 +21,11 @@ public static class Layers
     /// <summary>What creatures' sight rays hit on the player: a collider on a direct child of "Player" that touches nothing.</summary>
     public const int PlayerSight = 10;
 
-    /// <summary>Creatures' bodies: not in their own sight mask.</summary>
+    /// <summary>Creatures' bodies: not in their own sight mask, and passing through the player rather than shoving it.</summary>
     public const int Monster = 12;
+
+    /// <summary>A creature's reach during a swing: a trigger that does meet the player.</summary>
+    public const int MonsterReach = 13;
 
     /// <summary>The mini-map's markers of the creatures, shown by the clairvoyance skill's mask 0x8300.</summary>
     public const int MapMonster = 15;

@@ -1,11 +1,123 @@
+using System.Numerics;
+using Gloamveil.Content.Behaviours;
+using Gloamveil.Content.Building;
+using Gloamveil.Content.Sounds;
+using Gloamveil.Game.Audio;
+using Gloamveil.Game.Creatures;
+using Gloamveil.Game.World;
+using Gloamveil.Platform.Animation;
+using Gloamveil.Platform.Audio;
 using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Navigation;
+using Gloamveil.Platform.Physics;
+using Gloamveil.Platform.Rendering;
 
 namespace Gloamveil.Content.Objects;
 
-/// <summary>The creature the hub releases ("Objects/Monster"); filled in with the creatures' behaviours.</summary>
+/// <summary>
+/// "Objects/Monster": the teleporting chaser. A tall, thin figure with a pale face and two burning
+/// eyes, built facing its own −X axis (the chaser turns it a quarter right after facing the player).
+/// Its attack animation opens the swing at 0.35 s and closes the attack at 0.9 s; a hit volume in
+/// front reports what it touches to the chaser; its voice is placed in the world so it is heard
+/// coming from where it stands.
+/// </summary>
 public static class MonsterTemplates
 {
-    public static void Register(ResourceRegistry resources)
+    private static readonly Material s_robe = LevelPalette.Surface("Robe", new Color(0.05f, 0.045f, 0.05f));
+    private static readonly Material s_face = new(Shader.DiffuseName) { Name = "Face", Color = new Color(0.75f, 0.72f, 0.66f), EmissionColor = new Color(0.06f, 0.05f, 0.05f) };
+    private static readonly Material s_eye = LevelPalette.Glow("Eye", new Color(1f, 0.08f, 0.02f));
+    private static readonly Material s_marker = new(Shader.UnlitName) { Name = "Monster marker", Color = new Color(0.9f, 0.05f, 0.05f) };
+
+    public static void Register(ResourceRegistry resources) => resources.Register("Objects/Monster", new ObjectTemplate("Monster", Build));
+
+    private static GameObject Build()
     {
+        var root = new GameObject("Monster") { Tag = "Monster", Layer = Layers.Monster };
+        var agent = root.AddComponent<NavMeshAgent>();
+        agent.Speed = 5f;
+        agent.Acceleration = 20f;
+        agent.AngularSpeed = 360f;
+        agent.StoppingDistance = 0.2f;
+        root.AddComponent<Animator>().Controller = Controller();
+        var body = root.AddComponent<CapsuleCollider>();
+        body.Radius = 0.35f;
+        body.Height = 2.2f;
+        body.Center = new Vector3(0f, 1.1f, 0f);
+        root.AddComponent<Agatha>().m_sightCulling = Layers.SightMask;
+
+        Part(root, "Body", PrimitiveType.Capsule, new Vector3(0f, 1.05f, 0f), new Vector3(0.55f, 1.05f, 0.45f), s_robe);
+        Part(root, "Head", PrimitiveType.Sphere, new Vector3(-0.05f, 2.05f, 0f), new Vector3(0.34f, 0.42f, 0.32f), s_face);
+        Part(root, "EyeLeft", PrimitiveType.Sphere, new Vector3(-0.2f, 2.1f, 0.08f), new Vector3(0.06f), s_eye);
+        Part(root, "EyeRight", PrimitiveType.Sphere, new Vector3(-0.2f, 2.1f, -0.08f), new Vector3(0.06f), s_eye);
+
+        // A faint red glow around the eyes: it is seen before the body is.
+        var glow = new GameObject("Glow") { Layer = Layers.Monster };
+        glow.Transform.SetParent(root.Transform, worldPositionStays: false);
+        glow.Transform.LocalPosition = new Vector3(-0.5f, 2.1f, 0f);
+        var light = glow.AddComponent<Light>();
+        light.Color = new Color(1f, 0.1f, 0.05f);
+        light.Intensity = 1.2f;
+        light.Range = 3.5f;
+
+        Voice(root);
+        root.AddComponent<AttackReach>().hitVolume = HitVolume(root);
+        Part(root, "MapMarker", PrimitiveType.Sphere, new Vector3(0f, 6.5f, 0f), new Vector3(1.2f, 0.05f, 1.2f), s_marker, Layers.MapMonster);
+        return root;
+    }
+
+    private static void Part(GameObject root, string name, PrimitiveType shape, Vector3 position, Vector3 scale, Material material, int layer = Layers.Monster)
+    {
+        var part = new GameObject(name) { Layer = layer };
+        part.Transform.SetParent(root.Transform, worldPositionStays: false);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        part.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Get(shape);
+        part.AddComponent<MeshRenderer>().Material = material;
+    }
+
+    private static AnimatorController Controller()
+    {
+        var controller = new AnimatorController("Monster");
+        controller.AddTrigger("Attack");
+        var layer = controller.BaseLayer;
+        var stand = layer.AddState("Stand", new AnimationClip("stand", 2f, ClipWrapMode.Loop));
+        var attack = layer.AddState("Attack", new AnimationClip("attack", 1f)
+            .AddEvent(0.35f, nameof(Agatha.StartAttack))
+            .AddEvent(0.9f, nameof(Agatha.FinishAttack)));
+        layer.DefaultState = stand;
+        layer.AddAnyStateTransition(attack).When("Attack").Duration = 0.05f;
+        var back = attack.AddTransition(stand);
+        back.HasExitTime = true;
+        back.ExitTime = 1f;
+        return controller;
+    }
+
+    private static void Voice(GameObject root)
+    {
+        var go = new GameObject("Voice") { Layer = Layers.Monster };
+        go.Transform.SetParent(root.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        var source = go.AddComponent<AudioSource>();
+        // Heard in the world: loud within a few metres, gone past thirty.
+        source.SpatialBlend = 1f;
+        source.MinDistance = 2.5f;
+        source.MaxDistance = 30f;
+        var voice = go.AddComponent<VoiceController>();
+        voice.m_sounds.Add(PlayerRig.PickOne("Alert", "monster_alert"));
+        voice.m_sounds.Add(PlayerRig.PickOne("Idle", "monster_idle"));
+        voice.m_sounds.Add(PlayerRig.PickOne("Kill", "monster_kill"));
+    }
+
+    private static GameObject HitVolume(GameObject root)
+    {
+        // The swing reaches about two metres in front: a lunge lands a step and a half from the player.
+        var go = new GameObject("HitVolume") { Layer = Layers.MonsterReach };
+        go.Transform.SetParent(root.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = new Vector3(-1f, 1.2f, 0f);
+        var volume = go.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = 1.6f;
+        go.AddComponent<CallFuncOnTriggerEnter>().m_InteractCallbacks.Add(root, nameof(Agatha.OnAttackTrigger));
+        return go;
     }
 }

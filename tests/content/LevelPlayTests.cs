@@ -1,0 +1,64 @@
+using System.Numerics;
+using Gloamveil.Content;
+using Gloamveil.Game.Creatures;
+using Gloamveil.Game.Level;
+using Gloamveil.Platform.Core;
+
+namespace Gloamveil.Tests.Content;
+
+/// <summary>The shipped content played headless: the level starts, shards and monsters come, the chase is on.</summary>
+public class LevelPlayTests : EngineFixture
+{
+    private VornPlayer StartManor()
+    {
+        GameContent.Install(Engine);
+        Engine.Scenes.LoadScene(GameContent.Manor);
+        Engine.Run(3, Frame);
+        var hub = GameObject.Find("Player")!.GetComponent<VornPlayer>()!;
+        hub.DoStart();
+        hub.DoDelyMonster();
+        return hub;
+    }
+
+    [Fact]
+    public void StartingPlacesAShardOnEverySpawnPointAndReleasesFourChasersSixSecondsLater()
+    {
+        var hub = StartManor();
+        Engine.Step(Frame);
+        Assert.Equal(GameObject.FindGameObjectsWithTag("Spawn").Length, hub.getNumObjectives());
+        Assert.Equal(hub.getNumObjectives(), GameObject.FindGameObjectsWithTag("Objective").Length);
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Monster"));
+
+        Engine.RunFor(6.2f, Frame);
+        var monsters = GameObject.FindGameObjectsWithTag("Monster");
+        Assert.Equal(4, monsters.Length);
+        Assert.All(monsters, m => Assert.NotNull(m.GetComponent<Agatha>()));
+
+        // They close in on the player by jumps along their paths.
+        var player = GameObject.Find("Player")!.Transform;
+        float Nearest() => monsters.Min(m => Vector3.Distance(Flat(m.Transform.Position), Flat(player.Position)));
+        var before = Nearest();
+        Engine.RunFor(4f, Frame);
+        Assert.True(Nearest() < before, $"nearest monster went from {before} to {Nearest()}");
+        Assert.DoesNotContain(Engine.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void APlayerWhoStandsStillIsCaughtWithinAMinuteAndALifeIsLost()
+    {
+        var hub = StartManor();
+        // Open the level at once, as a press of interact does.
+        hub.StartButtonClick();
+        var caughtAt = -1f;
+        for (var i = 0; i < 60 * 90 && caughtAt < 0; i++)
+        {
+            Engine.Step(Frame);
+            if (hub.m_isInGameOver) caughtAt = Time.TimeSinceLevelLoad;
+        }
+        Assert.True(caughtAt > 6f, "never caught");
+        Assert.Equal(2, hub.getNumLives());
+        Assert.Equal(0.25f, Time.TimeScale);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
