@@ -4,7 +4,7 @@ namespace Gloamveil.Desktop;
 
 public static class Program
 {
-    /// <summary>Exit codes: 0 quit normally, 2 bad command line, 3 no display to open a window on.</summary>
+    /// <summary>Exit codes: 0 quit normally, 2 bad command line, 3 no display to open a window on, 4 no usable OpenGL.</summary>
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -20,7 +20,12 @@ public static class Program
             Console.Error.WriteLine("Gloamveil needs a display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run it under xvfb-run for a virtual one.");
             return 3;
         }
-        return new GameWindow(options).Run();
+        try { return new GameWindow(options).Run(); }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 4;
+        }
     }
 
     private static bool DisplayAvailable() =>

@@ -14,7 +14,7 @@ internal static class ShaderFiles
         string fs = File.ReadAllText(Path.Combine(Folder, fragmentFile));
         var shader = Rl.Raylib.LoadShaderFromMemory(vs, fs);
         if (!Rl.Raylib.IsShaderValid(shader))
-            throw new InvalidOperationException($"The shader {fragmentFile} did not compile; see the log above.");
+            throw new Window.WindowUnavailableException($"The shader {fragmentFile} did not compile on this OpenGL; see the log above.");
         return shader;
     }
 

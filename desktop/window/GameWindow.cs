@@ -207,7 +207,7 @@ internal sealed class GameWindow
             Environment.CurrentDirectory = previous;
             try { decoy.Delete(); } catch (IOException) { }
         }
-        if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3?).");
+        if (!Rl.Raylib.IsWindowReady()) throw new WindowUnavailableException("The window could not be opened: the display offers no OpenGL 3.3.");
         Screen.SetSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
     }
 }
