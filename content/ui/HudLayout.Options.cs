@@ -33,15 +33,17 @@ public static partial class HudLayout
     private static OptionsPanel BuildOptionsPanel(GameObject top, EngineObject target, EngineObject fogTarget)
     {
         var panel = LayoutKit.Panel(top, "OptionsPanel").GameObject;
-        // Clear but catching the pointer: the pause menu's dim is already behind, its card is covered.
-        LayoutKit.Backdrop(panel, Platform.Rendering.Color.Clear);
+        // A second dim over the pause menu, so its card does not show through this one.
+        LayoutKit.Backdrop(panel, UiStyle.Dim);
         // 480 units: six rows and a heading stay inside a 32:9 window's 509-unit height.
         var card = LayoutKit.Card(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(620f, 480f)).GameObject;
+        // Opaque: it lies over the pause menu's card, whose bright captions would show through.
+        card.GetComponent<UIImage>()!.Color = UiStyle.Panel.WithAlpha(1f);
         LayoutKit.Label(card, "Heading", "SETTINGS", UIAnchor.Top, new Vector2(0f, -20f), new Vector2(560f, 50f), UiStyle.HeadingSize);
 
-        // 58 units per row: a 40-unit thumb and an 18-unit gap.
-        const float rowStep = 58f;
-        var y = -100f;
+        // 56 units per row: a 40-unit thumb and a 16-unit gap.
+        const float rowStep = 56f;
+        var y = -92f;
         UISlider SliderRow(string name, string caption, string operation, EngineObject owner, float start)
         {
             var slider = LayoutKit.Slider(card, name, caption, new Vector2(TrackX, y), TrackWidth, CaptionWidth);
@@ -69,7 +71,7 @@ public static partial class HudLayout
         LayoutKit.PivotAtCentre(quality);
         ShowCurrentQuality(quality);
 
-        var back = LayoutKit.Button(card, "Back", "Back", UIAnchor.Bottom, new Vector2(0f, 26f), new Vector2(200f, UiStyle.MenuButtonHeight));
+        var back = LayoutKit.Button(card, "Back", "Back", UIAnchor.Bottom, new Vector2(0f, 20f), new Vector2(200f, UiStyle.MenuButtonHeight));
         panel.SetActive(false);
         return new OptionsPanel(panel, sensitivity, invert, music, voice, fog, quality, qualityLabel, back);
     }

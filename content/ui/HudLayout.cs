@@ -100,11 +100,11 @@ public static partial class HudLayout
     {
         var panel = LayoutKit.Panel(top, "MainPanel").GameObject;
         LayoutKit.Backdrop(panel, UiStyle.Dim);
-        // 430 units high: five rows and a heading, well inside the 509-unit height of a 32:9 window.
-        var card = LayoutKit.Card(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(420f, 430f)).GameObject;
-        LayoutKit.Label(card, "Heading", "PAUSED", UIAnchor.Top, new Vector2(0f, -22f), new Vector2(380f, 52f), UiStyle.HeadingSize);
+        // 440 units high: five rows and a heading, well inside the 509-unit height of a 32:9 window.
+        var card = LayoutKit.Card(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(420f, 440f)).GameObject;
+        LayoutKit.Label(card, "Heading", "PAUSED", UIAnchor.Top, new Vector2(0f, -18f), new Vector2(380f, 52f), UiStyle.HeadingSize);
 
-        var y = -100f;
+        var y = -108f;
         UIButton Row(string name, string caption, string? operation, string labelName = "Label")
         {
             var button = LayoutKit.Button(card, name, caption, UIAnchor.Top, new Vector2(0f, y), new Vector2(UiStyle.MenuButtonWidth, UiStyle.MenuButtonHeight), labelName: labelName);

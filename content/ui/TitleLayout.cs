@@ -33,8 +33,8 @@ public static class TitleLayout
         // within 700 units, the width of a portrait window.
         var title = LayoutKit.Label(top, "Title", "GLOAMVEIL", UIAnchor.Center, new Vector2(0f, 170f), new Vector2(700f, 140f), UiStyle.TitleSize);
         title.OutlineColor = UiStyle.Accent;
-        // 3 units of blood-red outline: the title's one decoration.
-        title.OutlineWidth = 3f;
+        // 2 units of blood-red outline: the title's one decoration, a rim rather than a glow.
+        title.OutlineWidth = 2f;
         var subtitle = LayoutKit.Label(top, "Subtitle", "Gather the shards. Do not be seen.", UIAnchor.Center, new Vector2(0f, 80f), new Vector2(680f, 40f), UiStyle.BodySize, color: UiStyle.MutedText);
 
         var mainUI = LayoutKit.Object(top, "mainUI");

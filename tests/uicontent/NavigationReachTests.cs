@@ -39,6 +39,21 @@ public class NavigationReachTests : UiContentFixture
         Assert.True(expected.SetEquals(reached));
     }
 
+    [Theory]
+    [MemberData(nameof(States))]
+    public void ControlsThatAreUpLieApart(string state, int width, int height)
+    {
+        Screen.SetSize(width, height);
+        var controls = UsableControls(Arrange(state)).Select(c => (c.Name, Rect: UIRect.Of(c.GameObject).ScreenRect)).ToList();
+
+        for (var i = 0; i < controls.Count; i++)
+            for (var j = i + 1; j < controls.Count; j++)
+            {
+                var overlap = controls[i].Rect.Intersect(controls[j].Rect);
+                Assert.True(overlap.Width * overlap.Height == 0f, $"{controls[i].Name} {controls[i].Rect} overlaps {controls[j].Name} {controls[j].Rect}.");
+            }
+    }
+
     /// <summary>Builds the layouts of a level (or the title) and brings them to a state; returns the objects in front.</summary>
     private GameObject[] Arrange(string state)
     {
