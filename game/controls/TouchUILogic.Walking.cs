@@ -33,6 +33,7 @@ public partial class TouchUILogic
     public void OnClickUp()
     {
         isStart = false;
+        // The facing stays; writing it again queues the waypoint ahead of the target.
         if (FaceDirTable.IsCompass(curFaceDir)) curFaceDir = curFaceDir;
         OnClickselad();
     }

@@ -160,6 +160,18 @@ public class GloamveilInputTests : EngineFixture
         Assert.True(GameInput.CursorVisible);
     }
 
+    [Fact]
+    public void WithoutAnEventHandlerItSaysSoOnceAndStillRecordsThePointer()
+    {
+        GloamveilInput lone = null!;
+        Engine.Build(() => lone = new GameObject("Stray").AddComponent<GloamveilInput>());
+        Device.MousePosition = new Vector2(10f, 20f);
+        Engine.Run(3, Frame);
+        Assert.Null(lone.Player);
+        Assert.Equal(new Vector2(10f, 700f), lone.MousePos);
+        Assert.Single(Engine.Log.Lines, l => l.Contains("found no player event handler"));
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(25, 10)]
