@@ -42,11 +42,14 @@ internal sealed class RenderMeasurement
         // run slows both alike and the ratio stays fair.
         int rounds = Math.Max(1, frames / RoundFrames);
         double engineSeconds = 0, bareSeconds = 0;
+        long engineBytes = 0;
         for (int r = 0; r < rounds; r++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < RoundFrames; i++) { _window.BeginFrame(); _window.StepOnce(FrameStep); }
             engineSeconds += sw.Elapsed.TotalSeconds;
+            engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             sw.Restart();
             bare.Frames(RoundFrames);
             bareSeconds += sw.Elapsed.TotalSeconds;
@@ -60,7 +63,8 @@ internal sealed class RenderMeasurement
         int level = QualitySettings.GetQualityLevel();
         Console.WriteLine(string.Format(inv, "measured {0}x{1}, {2} frames each in {3} alternating rounds, quality {4} ({5})",
             Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight(), total, rounds, level, QualitySettings.Names[level]));
-        Console.WriteLine(string.Format(inv, "engine renderer: {0:0.0} fps ({1} objects, {2} lights, fog, forward shader)", engineFps, drawn, lights));
+        Console.WriteLine(string.Format(inv, "engine renderer: {0:0.0} fps ({1} objects, {2} lights, fog, forward shader), {3:0} bytes allocated per frame",
+            engineFps, drawn, lights, (double)engineBytes / total));
         Console.WriteLine(string.Format(inv, "bare raylib loop: {0:0.0} fps (same boxes, DrawMesh with the default material)", bareFps));
         Console.WriteLine(string.Format(inv, "ratio engine/bare: {0:0.00}", engineFps / bareFps));
         return 0;

@@ -13,9 +13,12 @@ internal static class DebugLineRenderer
         {
             Rl.Rlgl.DrawRenderBatchActive();
             if (depthTested) Rl.Rlgl.EnableDepthTest(); else Rl.Rlgl.DisableDepthTest();
-            foreach (var l in lines)
+            for (int i = 0; i < lines.Count; i++)
+            {
+                var l = lines[i];
                 if (l.DepthTest == depthTested)
                     Rl.Raylib.DrawLine3D(l.Start, l.End, new Rl.Color(ColorBytes.Of(l.Color.R), ColorBytes.Of(l.Color.G), ColorBytes.Of(l.Color.B), ColorBytes.Of(l.Color.A)));
+            }
         }
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableDepthTest();

@@ -17,8 +17,9 @@ internal sealed class LightSelection
     {
         _candidates.Clear();
         _chosen.Clear();
-        foreach (var l in lights)
+        for (int i = 0; i < lights.Count; i++)
         {
+            var l = lights[i];
             if (l.Intensity == 0f || !l.IsActiveAndEnabled) continue;
             float score;
             if (l.Type == LightType.Directional) score = float.NegativeInfinity;

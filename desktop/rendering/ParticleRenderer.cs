@@ -23,8 +23,9 @@ internal sealed class ParticleRenderer : IDisposable
         var up = camera.Transform.Up;
         int drawn = 0;
         bool begun = false;
-        foreach (var ps in systems)
+        for (int s = 0; s < systems.Count; s++)
         {
+            var ps = systems[s];
             if (ps.ParticleCount == 0 || !camera.ShowsLayer(ps.GameObject.Layer)) continue;
             foreach (ref readonly var p in ps.Particles)
             {

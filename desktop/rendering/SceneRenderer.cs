@@ -135,8 +135,11 @@ internal sealed class SceneRenderer : IDisposable
         _drawer.BeginView(eye, settings, lights);
 
         _blended.Clear();
-        foreach (var renderer in scene.Renderers)
+        // By index over the read-only lists: a foreach would allocate an enumerator every view.
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (!renderer.IsActiveAndEnabled || !camera.ShowsLayer(renderer.GameObject.Layer)) continue;
             var mesh = renderer.DrawnMesh;
             if (mesh is null) continue;

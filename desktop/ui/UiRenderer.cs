@@ -72,7 +72,8 @@ internal sealed class UiRenderer : IDisposable
         Rl.Raylib.BeginShaderMode(_shader);
         Rl.Raylib.SetShaderValue(_shader, _screenHeight, (float)screenHeight, Rl.ShaderUniformDataType.Float);
         _currentClip = new UiClip(true, default, new Vector2(-1f)); // forces the first item to set its clip
-        foreach (var item in list.Items) DrawItem(item);
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++) DrawItem(items[i]); // by index: no enumerator to allocate
         SetClip(UiClip.None);
         Rl.Raylib.EndShaderMode();
     }

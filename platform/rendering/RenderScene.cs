@@ -55,7 +55,7 @@ public sealed class RenderScene
     public void CamerasInDrawOrder(List<Camera> results)
     {
         results.Clear();
-        results.AddRange(_cameras.Items);
+        results.AddRange(_cameras.List);
         // Insertion sort: stable, allocation-free, and a scene has a handful of cameras.
         for (int i = 1; i < results.Count; i++)
         {
@@ -103,6 +103,8 @@ public sealed class RenderScene
         private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
 
         public IReadOnlyList<T> Items => _items;
+
+        public List<T> List => _items;
 
         public void Add(T item)
         {
