@@ -1,19 +1,141 @@
 using Gloamveil.Content.Building;
 using Gloamveil.Content.Objects;
+using Gloamveil.Content.UI;
+using Gloamveil.Game.Controls;
+using Gloamveil.Game.Level;
+using Gloamveil.Game.UI;
 using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Kit;
+using Gloamveil.Platform.UI;
+using Cursor = Gloamveil.Game.Controls.Cursor;
 
 namespace Gloamveil.Content.Scenes;
 
 /// <summary>
-/// The level's interface: the HUD "Vorn_GUI", the touch controls and the waypoints they walk, wired
-/// to the hub. Filled in as the HUD and the controls are assembled.
+/// The level's interface wired to the hub: the HUD "Vorn_GUI" with the settings and the results page,
+/// the touch controls with the waypoints they walk, the joystick, the floating labels.
 /// </summary>
 public static class LevelInterface
 {
     public static void Build(Engine engine, LevelLayout layout, PlayerRig.Parts rig)
     {
+        var hud = Hud(engine, rig);
+        var touch = TouchControlsLayout.Build();
+        var logic = touch.Controls.GameObject.AddComponent<TouchUILogic>();
+        logic.player = rig.Hub;
+        logic.nav = rig.Agent;
+
+        var manager = touch.Controls.GameObject.AddComponent<UiManager>();
+        manager.Player = rig.Player;
+        var look = touch.Controls.GameObject.AddComponent<TouchLookControl>();
+        look.UiManager = manager;
+        logic.v = look;
+
+        (logic.btnUp, logic.btnUpGray, logic.btnDown, logic.btnDownGray) = (touch.BtnUp, touch.BtnUpGray, touch.BtnDown, touch.BtnDownGray);
+        (logic.btnLeft, logic.btnLeftGray, logic.btnRight, logic.btnRightGray) = (touch.BtnLeft, touch.BtnLeftGray, touch.BtnRight, touch.BtnRightGray);
+        (logic.imgArrowLeft, logic.imgArrowRight) = (touch.ImgArrowLeft, touch.ImgArrowRight);
+        (logic.btnShou, logic.btnShouGray, logic.imgShou) = (touch.BtnShou, touch.BtnShouGray, touch.ImgShou);
+        (logic.btnJiPao, logic.btnJiPaoGray) = (touch.BtnJiPao, touch.BtnJiPaoGray);
+        logic.xxxBg = touch.XxxBg;
+        (logic.ImageDie, logic.firstDie, logic.secondDie) = (touch.ImageDie, touch.FirstDie, touch.SecondDie);
+        (logic.buttonStopMonster, logic.buttonShowMonster, logic.buttonRun) = (touch.ButtonStopMonster, touch.ButtonShowMonster, touch.ButtonRun);
+        // The facing first, while no waypoint is current, so that it queues no turn.
+        logic.curFaceDir = FacingOf(rig.Player.Transform.Forward);
+        logic.currentPoint = Waypoints(layout, rig);
+
+        var stick = touch.Controls.GameObject.AddComponent<TouchController>();
+        stick.UiManager = manager;
+        var rocker = touch.Controls.GameObject.AddComponent<RockerTool>();
+        rocker.rocker = touch.RockerKnob;
+        rocker.v = stick;
+
+        rig.Hub.blackOutPanle = hud.BlackoutPanel;
     }
 
+    private static HudLayoutParts Hud(Engine engine, PlayerRig.Parts rig)
+    {
+        var hud = HudLayout.Build();
+        var top = hud.VornGui;
+        var gui = top.AddComponent<VornGUI>();
+        gui.m_hudPanel = hud.HudPanel;
+        gui.m_mainPanel = hud.MainPanel;
+        gui.m_blackoutPanel = hud.BlackoutPanel;
+        gui.m_optionsPanel = hud.OptionsPanel;
+        gui.m_gameOverPanel = hud.GameOverPanel;
+        gui.m_confirmationPanel = hud.ConfirmationPanel;
+        gui.m_loadingPanel = hud.LoadingPanel;
+        gui.m_mousePanel = hud.MousePanel;
+        gui.m_confirmLabel = hud.ConfirmLabel;
+        gui.m_cursor = hud.Cursor;
+
+        var options = top.AddComponent<Options>();
+        options.m_mouseSensitivitySlider = hud.MouseSensitivitySlider;
+        options.m_musicVolumeSlider = hud.MusicVolumeSlider;
+        options.m_voiceVolumeSlider = hud.VoiceVolumeSlider;
+        options.m_mouseYInvert = hud.MouseYInvertToggle;
+
+        var quality = top.AddComponent<GraphicsSettings>();
+        quality.m_qualityList = hud.QualityList;
+        quality.m_label = hud.QualityLabel;
+
+        hud.ShardCounter.GameObject.AddComponent<num>();
+        hud.GameOverPanel.AddComponent<ScoreController>();
+        hud.Cursor.AddComponent<Cursor>().m_guiCamera = hud.Camera;
+
+        var floating = hud.FloatingRoot.GameObject.AddComponent<FloatingText>();
+        floating.m_floatingLabelPrefab = engine.Templates.Load(FloatingLabelTemplate.Path) ?? FloatingLabelTemplate.Register(engine.Templates);
+
+        // Back to the title from the results page: at full speed again, the level left behind.
+        hud.ResultsTitleButton.OnClick.Add(() =>
+        {
+            Time.TimeScale = 1f;
+            SceneManager.LoadScene(0);
+        });
+        return hud;
+    }
+
+    /// <summary>
+    /// A waypoint object with its links on every turn, junction, end and marked cell; the one under
+    /// the player's start is where the direction buttons begin.
+    /// </summary>
+    private static DirectionConnect? Waypoints(LevelLayout layout, PlayerRig.Parts rig)
+    {
+        var map = layout.Map;
+        var graph = WaypointGraph.Build(map);
+        var group = new GameObject("Waypoints");
+        group.Transform.SetParent(layout.Root.Transform, worldPositionStays: false);
+        var points = new DirectionConnect[graph.Cells.Count];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var (column, row) = graph.Cells[i];
+            var go = new GameObject($"Waypoint {column},{row}");
+            go.Transform.SetParent(group.Transform, worldPositionStays: false);
+            go.Transform.Position = map.CellCentre(column, row);
+            points[i] = go.AddComponent<DirectionConnect>();
+        }
+        for (var i = 0; i < points.Length; i++)
+        {
+            DirectionConnect? Link(int direction) => graph.Links[i, direction] is var j and >= 0 ? points[j] : null;
+            points[i].east = Link(0);
+            points[i].west = Link(1);
+            points[i].north = Link(2);
+            points[i].south = Link(3);
+        }
+        var start = map.MarkersOf('P').Single();
+        var index = graph.IndexOf(start.Column, start.Row);
+        return index >= 0 ? points[index] : null;
+    }
+
+    private static FaceDir FacingOf(System.Numerics.Vector3 forward)
+        => MathF.Abs(forward.X) > MathF.Abs(forward.Z)
+            ? forward.X > 0f ? FaceDir.east : FaceDir.west
+            : forward.Z > 0f ? FaceDir.north : FaceDir.south;
+
     /// <summary>A full-screen message (used when a level cannot be built).</summary>
-    public static void Message(string text) => Log.Info(text);
+    public static void Message(string text)
+    {
+        var root = LayoutKit.Root("Message", 50);
+        LayoutKit.Label(root.GameObject, "Text", text, UIAnchor.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(900f, 300f));
+        Log.Info(text);
+    }
 }

@@ -60,5 +60,43 @@ public class LevelPlayTests : EngineFixture
         Assert.Equal(0.25f, Time.TimeScale);
     }
 
+    [Fact]
+    public void CollectingEveryShardAndThePuzzleWinsAndStoresTheHighScore()
+    {
+        GameContent.Install(Engine);
+        Engine.Scenes.LoadScene(GameContent.Manor);
+        Engine.Run(3, Frame);
+        var hub = GameObject.Find("Player")!.GetComponent<VornPlayer>()!;
+        hub.m_numMonsters = 0;
+        var touch = EngineObject.FindObjectOfType<Gloamveil.Game.Controls.TouchUILogic>()!;
+        touch.OnClickGameStartButton();
+        Engine.Step(Frame);
+        hub.StartButtonClick();
+        var player = hub.Transform;
+
+        void Visit(GameObject target)
+        {
+            player.Position = target.Transform.Position + new Vector3(0f, 0.65f, 0f);
+            Engine.Run(3, Frame);
+        }
+
+        var shards = GameObject.FindGameObjectsWithTag("Objective");
+        Assert.NotEmpty(shards);
+        foreach (var shard in shards) Visit(shard);
+        Assert.Equal(hub.getNumObjectives(), hub.getNumObjectivesCollected());
+        var puzzle = GameObject.FindWithTag("Puzzle");
+        Assert.NotNull(puzzle);
+        Visit(puzzle!);
+
+        Assert.True(hub.m_isInGameOver);
+        Assert.Equal(0f, Time.TimeScale);
+        var results = GameObject.Find("Vorn_GUI")!.Transform.Find("GameOverPanel")!.GameObject;
+        Assert.True(results.ActiveInHierarchy);
+        var score = results.Transform.Find("ScorePage/BottomSection/BonusLabel")!.GameObject.GetComponent<Gloamveil.Platform.UI.UILabel>()!;
+        Assert.True(int.Parse(score.Text) >= hub.getNumObjectives());
+        Assert.Equal(int.Parse(score.Text), hub.getProfile()!.getHighScore());
+        Assert.True(PlayerPrefs.HasKey("SaveState_default"));
+    }
+
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
