@@ -15,8 +15,10 @@ namespace Gloamveil.Content.UI;
 /// </summary>
 public sealed class AdOverlayMirror : Component
 {
+    // 0..60 s: the host's longest countdown is 15 s; a minute leaves room for longer videos.
     private static readonly string[] s_seconds = Enumerable.Range(0, 61).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
+    // No kind at all, so the first mirror writes the overlay's heading whatever the host shows.
     private AdOverlayKind _shownKind = (AdOverlayKind)(-1);
     private int _shownSeconds = -1;
 

@@ -42,6 +42,8 @@ public static class TouchControlsLayout
     private const float HandSize = 140f;
     private const float SprintHeight = 110f;
 
+    // Arrows in the text colour, a touch see-through; hints in a brighter blood red than the accent
+    // so they catch the eye at the edge of the view; the death wash a half-clear dark red.
     private static readonly Color ArrowTint = new(0.92f, 0.89f, 0.84f, 0.9f);
     private static readonly Color HintTint = new(0.62f, 0.1f, 0.08f, 0.75f);
     private static readonly Color DeathWash = new(0.3f, 0f, 0f, 0.55f);

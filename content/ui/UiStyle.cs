@@ -10,6 +10,7 @@ public static class UiStyle
 {
     // Colours. Panels let a little of the dark level through, so the menus feel part of it.
     public static readonly Color Panel = new(0.035f, 0.03f, 0.035f, 0.86f);
+    // A darker accent for rules inside a card, quieter than the card's top edge.
     public static readonly Color PanelEdge = new(0.28f, 0.05f, 0.045f, 0.9f);
     // The dim behind a dialog: enough to push the level back, not enough to hide it.
     public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
@@ -17,9 +18,12 @@ public static class UiStyle
     public static readonly Color MutedText = new(0.64f, 0.6f, 0.57f, 1f);
     // Dried blood: a brown-leaning dark red that reads on black without glowing.
     public static readonly Color Accent = new(0.47f, 0.07f, 0.06f, 1f);
+    // Buttons a shade warmer than the panels, so they read as things to press; slider tracks and
+    // check boxes a neutral dark; text outlines almost black.
     public static readonly Color ButtonFill = new(0.13f, 0.075f, 0.07f, 0.92f);
     public static readonly Color Track = new(0.1f, 0.09f, 0.09f, 0.95f);
     public static readonly Color Outline = new(0f, 0f, 0f, 0.85f);
+    // The grey twins of the touch buttons: plainly "not now", half seen over the level.
     public static readonly Color Grey = new(0.42f, 0.42f, 0.42f, 0.45f);
 
     // A control's state tints multiply into its own widgets. On a dark fill a plain dimming would not
