@@ -29,7 +29,7 @@ internal sealed class DevOverlay
         _next = (_next + 1) % Window;
     }
 
-    public void Draw(int screenHeight, int drawnObjects, int lights, int qualityLevel, string qualityName)
+    public void Draw(int screenHeight, int drawnObjects, int lights, int uiItems, int qualityLevel, string qualityName)
     {
         if (!Visible) return;
         float sum = 0f, worst = 0f;
@@ -47,6 +47,8 @@ internal sealed class DevOverlay
         drawnObjects.TryFormat(span[n..], out w, default, System.Globalization.CultureInfo.InvariantCulture); n += w;
         Append(span, ref n, "  lights ");
         lights.TryFormat(span[n..], out w, default, System.Globalization.CultureInfo.InvariantCulture); n += w;
+        Append(span, ref n, "  ui ");
+        uiItems.TryFormat(span[n..], out w, default, System.Globalization.CultureInfo.InvariantCulture); n += w;
         Append(span, ref n, "  quality ");
         qualityLevel.TryFormat(span[n..], out w, default, System.Globalization.CultureInfo.InvariantCulture); n += w;
         Append(span, ref n, " ");

@@ -170,7 +170,7 @@ internal sealed class GameWindow
             int level = QualitySettings.GetQualityLevel();
             _renderer.Draw(_engine.Rendering, w, h, QualityProfile.For(level));
             _ui.Draw(_engine, w, h);
-            _overlay.Draw(h, _renderer.DrawnObjects, _renderer.ShadedLights, level, QualitySettings.Names[level]);
+            _overlay.Draw(h, _renderer.DrawnObjects, _renderer.ShadedLights, _engine.Ui.DrawList.Items.Count, level, QualitySettings.Names[level]);
             _screenshots.Capture(_frame, _f12);
             _f12 = false;
         }
