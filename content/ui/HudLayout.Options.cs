@@ -30,7 +30,7 @@ public static partial class HudLayout
     private sealed record OptionsPanel(GameObject Panel, UISlider Sensitivity, UIToggle Invert, UISlider Music, UISlider Voice, UISlider Fog,
         UIPopupList Quality, UILabel QualityLabel, UIButton Back);
 
-    private static OptionsPanel BuildOptionsPanel(GameObject top, EngineObject target, EngineObject fogTarget)
+    private static OptionsPanel BuildOptionsPanel(GameObject top, EngineObject target, EngineObject? fogTarget)
     {
         var panel = LayoutKit.Panel(top, "OptionsPanel").GameObject;
         // A second dim over the pause menu, so its card does not show through this one.
@@ -44,12 +44,13 @@ public static partial class HudLayout
         // 56 units per row: a 40-unit thumb and a 16-unit gap.
         const float rowStep = 56f;
         var y = -92f;
-        UISlider SliderRow(string name, string caption, string operation, EngineObject owner, float start)
+        // A slider without an owner (the fog's, when the level names none) gets a relay of its own.
+        UISlider SliderRow(string name, string caption, string operation, EngineObject? owner, float start)
         {
             var slider = LayoutKit.Slider(card, name, caption, new Vector2(TrackX, y), TrackWidth, CaptionWidth);
             LayoutKit.PivotAtCentre(slider);
             slider.SetValueWithoutNotify(start);
-            slider.OnChange.Add(owner, operation);
+            slider.OnChange.Add(owner ?? slider.GameObject.AddComponent<FogSliderRelay>(), operation);
             y -= rowStep;
             return slider;
         }

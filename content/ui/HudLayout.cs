@@ -24,7 +24,8 @@ namespace Gloamveil.Content.UI;
 /// Dialog panels start inactive; `VornGUI` switches them. Every button, slider and toggle calls its
 /// operation by name on <paramref name="gui"/> (by default the "Vorn_GUI" object itself, whose first
 /// component with that operation answers: `VornGUI` or `Options`); the fog slider calls
-/// `UpdateFogLevelFromSlider` on <paramref name="fogSettings"/> (by default "Vorn_GUI" too). The
+/// `UpdateFogLevelFromSlider` on <paramref name="fogSettings"/>, or, left out, on a
+/// <see cref="FogSliderRelay"/> on the slider that finds the scene's `FogSettings` itself. The
 /// quality list needs no binding: `GraphicsSettings` registers on its change when it starts, so put
 /// it on "Vorn_GUI" too (on the options page, which starts hidden, it would not start in time).
 /// The results page's Title button is returned without an operation: the game has none for
@@ -52,7 +53,7 @@ public static partial class HudLayout
         var hud = BuildHudPanel(top, target, out var counter, out var menuButton);
         var blackout = BuildBlackout(top);
         var main = BuildMainPanel(top, target);
-        var options = BuildOptionsPanel(top, target, fogSettings ?? top);
+        var options = BuildOptionsPanel(top, target, fogSettings);
         var results = BuildResultsPanel(top, target);
         var confirmation = BuildConfirmationPanel(top, target);
         var (loading, background) = BuildLoadingPanel(top);

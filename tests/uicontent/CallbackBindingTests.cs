@@ -110,9 +110,9 @@ public class CallbackBindingTests : UiContentFixture
         Assert.Same(touchLogic, Assert.Single(touch.FirstDieRestart.OnClick).Target);
         Assert.Same(touchLogic, Assert.Single(touch.ButtonRun.OnClick).Target);
         Assert.Same(title.Root.GameObject, Assert.Single(title.EnterButton.OnClick).Target);
-        // Left out, the fog slider goes to "Vorn_GUI" with the rest.
+        // Left out, the fog slider goes to a relay of its own that finds the scene's FogSettings.
         var plain = HudLayout.Build();
-        Assert.Same(plain.VornGui, Assert.Single(plain.FogSlider.OnChange).Target);
+        Assert.IsType<FogSliderRelay>(Assert.Single(plain.FogSlider.OnChange).Target);
     }
 
     [Fact]

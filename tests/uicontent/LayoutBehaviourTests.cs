@@ -28,17 +28,33 @@ public class LayoutBehaviourTests : UiContentFixture
         Assert.Same(hud.SettingsButton, Ui.Focused);
     }
 
-    [Fact]
-    public void TheFogSliderSetsStoresAndAppliesTheFogLevel()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFogSliderSetsStoresAndAppliesTheFogLevel(bool fogNamed)
     {
         var fog = new GameObject("Fog").AddComponent<FogSettings>();
-        var hud = HudLayout.Build(fogSettings: fog);
+        // Named by the level, or found by the slider's relay wherever the level put it.
+        var hud = HudLayout.Build(fogSettings: fogNamed ? fog : null);
         Engine.Step(Frame);
 
         hud.FogSlider.Value = 1f;
 
         Assert.Equal(1f, PlayerPrefs.GetFloat(FogSettings.FOG_SETTINGS_NAME, -1f));
         Assert.Equal(fog.m_maxFogDensity, RenderSettings.FogDensity, 4);
+    }
+
+    [Fact]
+    public void AFogSliderWithNoFogInTheSceneSaysSoOnceAndChangesNothing()
+    {
+        var hud = HudLayout.Build();
+        Engine.Step(Frame);
+
+        hud.FogSlider.Value = 0.9f;
+        hud.FogSlider.Value = 0.1f;
+
+        Assert.Single(Engine.Log.Lines, l => l.Contains("found no FogSettings", StringComparison.Ordinal));
+        Assert.False(PlayerPrefs.HasKey(FogSettings.FOG_SETTINGS_NAME));
     }
 
     [Fact]
