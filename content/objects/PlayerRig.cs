@@ -49,7 +49,9 @@ public static class PlayerRig
         // is on the floor, the player's pivot at the eyes.
         var agent = player.AddComponent<NavMeshAgent>();
         agent.Speed = 3.5f;
-        agent.Acceleration = 12f;
+        // Full speed within a frame: the controller's own settling each frame counts as a move by hand,
+        // after which an agent starts again from rest.
+        agent.Acceleration = 400f;
         agent.AngularSpeed = 240f;
         agent.StoppingDistance = 0.05f;
         agent.BaseOffset = EyeHeight;

@@ -98,5 +98,27 @@ public class LevelPlayTests : EngineFixture
         Assert.True(PlayerPrefs.HasKey("SaveState_default"));
     }
 
+    [Fact]
+    public void TheUpButtonWalksThePlayerAlongTheCorridorToTheNextWaypoints()
+    {
+        GameContent.Install(Engine);
+        Engine.Scenes.LoadScene(GameContent.Manor);
+        Engine.Run(3, Frame);
+        var hub = GameObject.Find("Player")!.GetComponent<VornPlayer>()!;
+        hub.m_numMonsters = 0;
+        var touch = EngineObject.FindObjectOfType<Gloamveil.Game.Controls.TouchUILogic>()!;
+        touch.OnClickGameStartButton();
+        Engine.Step(Frame);
+        hub.StartButtonClick();
+        var start = hub.Transform.Position;
+        touch.OnClickUp();
+        Engine.RunFor(4f, Frame);
+        var walked = hub.Transform.Position - start;
+        // The start faces east down the first corridor; the walk goes that way at eye height.
+        Assert.True(walked.X > 6f, $"walked {walked}");
+        Assert.InRange(hub.Transform.Position.Y, 1.55f, 1.75f);
+        Assert.InRange(MathF.Abs(walked.Z), 0f, 0.5f);
+    }
+
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
