@@ -16,8 +16,12 @@ internal sealed class ParticleRenderer : IDisposable
 
     private readonly Rl.Shader _shader = ShaderFiles.Load(null, "particle.fs");
 
+    /// <summary>Whether the last <see cref="Draw"/> drew any particle.</summary>
+    public bool DrewAny { get; private set; }
+
     public void Draw(IReadOnlyList<ParticleSystem> systems, Camera camera, SceneRenderSettings scene, int cap)
     {
+        DrewAny = false;
         var eye = camera.Transform.Position;
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
@@ -52,6 +56,7 @@ internal sealed class ParticleRenderer : IDisposable
             }
         }
         if (!begun) return;
+        DrewAny = true;
         Rl.Rlgl.End();
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableBackfaceCulling();

@@ -97,8 +97,11 @@ internal sealed class SceneRenderer : IDisposable
         var picture = _effects.Rent(rw, rh);
         Rl.Raylib.BeginTextureMode(_effects.RenderTextureOf(picture));
         Rl.Raylib.ClearBackground(keepsBelow ? new Rl.Color(0, 0, 0, 0) : clear);
+        int before = _drawer.Drawn;
         DrawWorld(scene, camera, rw, rh, quality);
         Rl.Raylib.EndTextureMode();
+        // An overlay camera that drew nothing (a UI camera over an empty layer) adds nothing: skip the blend.
+        if (keepsBelow && _cameraEffects.Count == 0 && _drawer.Drawn == before && !_particles.DrewAny && !(ShowDebugLines && scene.DebugLines.Count > 0)) return;
 
         var shown = _cameraEffects.Count > 0 ? _effects.Run(_cameraEffects, picture) : picture;
         var texture = _effects.RenderTextureOf(shown).Texture;
