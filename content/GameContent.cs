@@ -24,6 +24,8 @@ public static class GameContent
         var adHost = new DesktopAdHost(engine);
         engine.AddFacility(adHost);
         AdBridge.Create(adHost);
+        // The overlays of the host (interstitials, videos, banner, toasts), kept across scenes.
+        Gloamveil.Content.UI.AdOverlayLayout.Build(adHost);
         PickupTemplates.Register(engine.Templates);
         MonsterTemplates.Register(engine.Templates);
         engine.Scenes.BuildList = new SceneBuildList()

@@ -43,7 +43,13 @@ public static class MonsterTemplates
         body.Radius = 0.35f;
         body.Height = 2.2f;
         body.Center = new Vector3(0f, 1.1f, 0f);
-        root.AddComponent<Agatha>().m_sightCulling = Layers.SightMask;
+        var chaser = root.AddComponent<Agatha>();
+        chaser.m_sightCulling = Layers.SightMask;
+        // Jumps of at most 3 m every 1 to 1.8 s: about as fast as a walk, slower than a run, so a
+        // player who keeps moving can stay ahead, and one who stands still is found.
+        chaser.m_teleportRange = 3f;
+        chaser.m_minCooldown = 1f;
+        chaser.m_maxCooldown = 1.8f;
 
         Part(root, "Body", PrimitiveType.Capsule, new Vector3(0f, 1.05f, 0f), new Vector3(0.55f, 1.05f, 0.45f), s_robe);
         Part(root, "Head", PrimitiveType.Sphere, new Vector3(-0.05f, 2.05f, 0f), new Vector3(0.34f, 0.42f, 0.32f), s_face);

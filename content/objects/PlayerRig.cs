@@ -65,6 +65,7 @@ public static class PlayerRig
         MapMarker(player);
 
         var hub = player.AddComponent<VornPlayer>();
+        player.AddComponent<Behaviours.PauseOnFocusLoss>();
         return new Parts(player, hub, camera, agent, camera.GetComponent<FirstPersonCamera>()!);
     }
 

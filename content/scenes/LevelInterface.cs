@@ -43,11 +43,9 @@ public static class LevelInterface
         logic.curFaceDir = FacingOf(rig.Player.Transform.Forward);
         logic.currentPoint = Waypoints(layout, rig);
 
-        var stick = touch.Controls.GameObject.AddComponent<TouchController>();
-        stick.UiManager = manager;
-        var rocker = touch.Controls.GameObject.AddComponent<RockerTool>();
-        rocker.rocker = touch.RockerKnob;
-        rocker.v = stick;
+        // No on-screen joystick on the desktop: it answers a press anywhere, so every click on a
+        // button would walk the player; the keyboard and the direction buttons walk instead.
+        touch.RockerBase.SetActive(false);
 
         rig.Hub.blackOutPanle = hud.BlackoutPanel;
     }

@@ -36,13 +36,13 @@ internal sealed class DesktopInput
             return;
         }
 
-        foreach (var (game, device) in KeyMap.Keys) s.SetKey(game, Rl.Raylib.IsKeyDown(device));
+        foreach (var (game, device) in KeyMap.Keys) s.SetKey(game, QuickPress.Key(device));
 
-        s.SetMouseButton(0, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
-        s.SetMouseButton(1, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right));
-        s.SetMouseButton(2, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle));
-        s.SetMouseButton(3, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Side));
-        s.SetMouseButton(4, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Extra));
+        s.SetMouseButton(0, QuickPress.Mouse(Rl.MouseButton.Left));
+        s.SetMouseButton(1, QuickPress.Mouse(Rl.MouseButton.Right));
+        s.SetMouseButton(2, QuickPress.Mouse(Rl.MouseButton.Middle));
+        s.SetMouseButton(3, QuickPress.Mouse(Rl.MouseButton.Side));
+        s.SetMouseButton(4, QuickPress.Mouse(Rl.MouseButton.Extra));
         var p = Rl.Raylib.GetMousePosition();
         s.MousePosition = new Vector2(p.X, screenHeight - p.Y);
         var d = Rl.Raylib.GetMouseDelta();

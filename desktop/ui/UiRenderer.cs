@@ -49,7 +49,7 @@ internal sealed class UiRenderer : IDisposable
         if (focused)
         {
             if (!engine.Input.CursorLocked)
-                _pointers.Add(UiPointer.Mouse(Rl.Raylib.GetMousePosition(), Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left)));
+                _pointers.Add(UiPointer.Mouse(Rl.Raylib.GetMousePosition(), Gloamveil.Desktop.Input.QuickPress.Mouse(Rl.MouseButton.Left)));
             int touches = Rl.Raylib.GetTouchPointCount();
             for (int i = 0; i < touches; i++)
                 _pointers.Add(UiPointer.Touch(Rl.Raylib.GetTouchPointId(i), Rl.Raylib.GetTouchPosition(i)));

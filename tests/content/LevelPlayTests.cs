@@ -120,5 +120,27 @@ public class LevelPlayTests : EngineFixture
         Assert.InRange(MathF.Abs(walked.Z), 0f, 0.5f);
     }
 
+    [Fact]
+    public void LosingTheWindowsFocusOpensThePauseMenuOnce()
+    {
+        var hub = StartManor();
+        hub.StartButtonClick();
+        Engine.Step(Frame);
+        Engine.App.IsFocused = false;
+        Engine.Step(Frame);
+        Assert.True(hub.m_isPaused);
+        Assert.Equal(0f, Time.TimeScale);
+        Engine.App.IsFocused = true;
+        Engine.Step(Frame);
+        Assert.True(hub.m_isPaused);
+
+        // With the setting off, play goes on.
+        hub.MenuButtonClick();
+        PlayerPrefs.SetInt(ApplicationState.PauseOnFocusLossKey, 0);
+        Engine.App.IsFocused = false;
+        Engine.Step(Frame);
+        Assert.False(hub.m_isPaused);
+    }
+
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
