@@ -66,6 +66,7 @@ public static class PlayerRig
 
         var hub = player.AddComponent<VornPlayer>();
         player.AddComponent<Behaviours.PauseOnFocusLoss>();
+        player.AddComponent<Behaviours.GlitchDriver>();
         return new Parts(player, hub, camera, agent, camera.GetComponent<FirstPersonCamera>()!);
     }
 

@@ -95,7 +95,8 @@ public partial class VornPlayer
             nearest = MathF.Min(nearest, Vector3.Distance(monster.Transform.Position, Transform.Position));
         }
         var on = m_glitchDistance > 0f && nearest <= m_glitchDistance;
-        GlitchEffect.updateRandomVars(on ? nearest / m_glitchDistance : 0f);
+        // Strongest when the monster is closest: 0 at the edge of the range, 1 at arm's length.
+        GlitchEffect.updateRandomVars(on ? 1f - nearest / m_glitchDistance : 0f);
         foreach (var glitch in m_glitches) glitch.Enabled = on;
     }
 

@@ -50,12 +50,16 @@ public class LevelPlayTests : EngineFixture
         // Open the level at once, as a press of interact does.
         hub.StartButtonClick();
         var caughtAt = -1f;
+        var sawGlitch = false;
         for (var i = 0; i < 60 * 90 && caughtAt < 0; i++)
         {
             Engine.Step(Frame);
             if (hub.m_isInGameOver) caughtAt = Time.TimeSinceLevelLoad;
+            sawGlitch |= Gloamveil.Game.Atmosphere.GlitchEffect.m_intensity > 0.3f;
         }
         Assert.True(caughtAt > 6f, "never caught");
+        // On the way, the screen glitched as the monster came near.
+        Assert.True(sawGlitch, "the glitch never came on");
         Assert.Equal(2, hub.getNumLives());
         Assert.Equal(0.25f, Time.TimeScale);
     }

@@ -150,7 +150,8 @@ public class MonsterReleaseTests : EngineFixture
 
         scene.Hub.updateGlitch();
         Assert.True(glitch.Enabled);
-        Assert.Equal(0.4f, GlitchEffect.m_intensity, 1e-5f);
+        // 4 units into a range of 10: the glitch grows as the monster comes near.
+        Assert.Equal(0.6f, GlitchEffect.m_intensity, 1e-5f);
 
         GameObject.Destroy(near);
         Engine.Step(Frame);
