@@ -67,15 +67,7 @@ public class LevelPlayTests : EngineFixture
     [Fact]
     public void CollectingEveryShardAndThePuzzleWinsAndStoresTheHighScore()
     {
-        GameContent.Install(Engine);
-        Engine.Scenes.LoadScene(GameContent.Manor);
-        Engine.Run(3, Frame);
-        var hub = GameObject.Find("Player")!.GetComponent<VornPlayer>()!;
-        hub.m_numMonsters = 0;
-        var touch = EngineObject.FindObjectOfType<Gloamveil.Game.Controls.TouchUILogic>()!;
-        touch.OnClickGameStartButton();
-        Engine.Step(Frame);
-        hub.StartButtonClick();
+        var (hub, touch) = StartQuietManorByTouch();
         var player = hub.Transform;
 
         void Visit(GameObject target)
@@ -105,15 +97,7 @@ public class LevelPlayTests : EngineFixture
     [Fact]
     public void TheUpButtonWalksThePlayerAlongTheCorridorToTheNextWaypoints()
     {
-        GameContent.Install(Engine);
-        Engine.Scenes.LoadScene(GameContent.Manor);
-        Engine.Run(3, Frame);
-        var hub = GameObject.Find("Player")!.GetComponent<VornPlayer>()!;
-        hub.m_numMonsters = 0;
-        var touch = EngineObject.FindObjectOfType<Gloamveil.Game.Controls.TouchUILogic>()!;
-        touch.OnClickGameStartButton();
-        Engine.Step(Frame);
-        hub.StartButtonClick();
+        var (hub, touch) = StartQuietManorByTouch();
         var start = hub.Transform.Position;
         touch.OnClickUp();
         Engine.RunFor(4f, Frame);
@@ -144,6 +128,21 @@ public class LevelPlayTests : EngineFixture
         Engine.App.IsFocused = false;
         Engine.Step(Frame);
         Assert.False(hub.m_isPaused);
+    }
+
+    /// <summary>The manor without monsters, started by its start button and opened at once.</summary>
+    private (VornPlayer Hub, Gloamveil.Game.Controls.TouchUILogic Touch) StartQuietManorByTouch()
+    {
+        GameContent.Install(Engine);
+        Engine.Scenes.LoadScene(GameContent.Manor);
+        Engine.Run(3, Frame);
+        var hub = GameObject.Find("Player")!.GetComponent<VornPlayer>()!;
+        hub.m_numMonsters = 0;
+        var touch = EngineObject.FindObjectOfType<Gloamveil.Game.Controls.TouchUILogic>()!;
+        touch.OnClickGameStartButton();
+        Engine.Step(Frame);
+        hub.StartButtonClick();
+        return (hub, touch);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
