@@ -1,0 +1,8 @@
+namespace Gloamveil.Platform.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
