@@ -58,19 +58,19 @@ internal static class HandBuiltProfileStreams
         string stringList = fault == StreamFault.ForbiddenSystemClass
             ? Generic("System.Collections.Generic.List`1", "System.Object")
             : ListOfString;
-        s.Class(6, stringList, 0, Member.StrArray("_items"), Member.Prim("_size", TInt), Member.Prim("_version", TInt))
+        s.Class(6, stringList, 0, ListMembers(Member.StrArray("_items")))
             .Ref(13).I(fault == StreamFault.SizeBeyondItems ? 5 : 2).I(2);
-        s.Class(7, ListOfInt, 0, Member.PrimArray("_items", TInt), Member.Prim("_size", TInt), Member.Prim("_version", TInt))
+        s.Class(7, ListOfInt, 0, ListMembers(Member.PrimArray("_items", TInt)))
             .Ref(14).I(2).I(2);
         s.Class(8, IndexMap, 0,
                 Member.Prim("Version", TInt), Member.Sys("Comparer", Comparer), Member.Prim("HashSize", TInt), Member.Sys("KeyValuePairs", Pair + "[]"))
             .I(2).Ref(15).I(fault == StreamFault.PairsWithoutBuckets ? 0 : 3).Ref(16);
         // The second list of strings reuses the first one's metadata.
         s.ClassWithId(9, 6).Ref(17).I(1).I(1);
-        s.Class(10, ListOfFloat, 0, Member.PrimArray("_items", TFloat), Member.Prim("_size", TInt), Member.Prim("_version", TInt))
+        s.Class(10, ListOfFloat, 0, ListMembers(Member.PrimArray("_items", TFloat)))
             .Ref(18).I(1).I(1);
         s.ClassWithId(11, 6).Ref(19).I(0).I(0);
-        s.Class(12, ListOfBool, 0, Member.PrimArray("_items", TBool), Member.Prim("_size", TInt), Member.Prim("_version", TInt))
+        s.Class(12, ListOfBool, 0, ListMembers(Member.PrimArray("_items", TBool)))
             .Ref(20).I(0).I(0);
 
         // Capacity 4, two keys: the two spare slots are one run of nulls.
@@ -90,11 +90,15 @@ internal static class HandBuiltProfileStreams
         return s.End().ToArray();
     }
 
-    static Member[] DictionaryMembers(string valueList) =>
+    /// <summary>A stored dictionary's members: its two lists, its version and its lookup cache.</summary>
+    public static Member[] DictionaryMembers(string valueList) =>
     [
         Member.Sys("ListBackedDictionary`2+_keys", ListOfString),
         Member.Sys("ListBackedDictionary`2+_values", valueList),
         Member.Prim("ListBackedDictionary`2+_version", TInt),
         Member.Sys("ListBackedDictionary`2+_cache", IndexMap),
     ];
+
+    /// <summary>A runtime list's members: its item array, then its size and version.</summary>
+    public static Member[] ListMembers(Member items) => [items, Member.Prim("_size", TInt), Member.Prim("_version", TInt)];
 }

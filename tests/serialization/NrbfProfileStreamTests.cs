@@ -1,4 +1,5 @@
 using Gloamveil.Game.Persistence;
+using static Gloamveil.Tests.Serialization.HandBuiltProfileStreams;
 using static Gloamveil.Tests.Serialization.NrbfBytes;
 
 namespace Gloamveil.Tests.Serialization;
@@ -28,15 +29,6 @@ public class NrbfProfileStreamTests
     [Fact]
     public void ANewProfileIsWrittenRecordForRecordAsTheRuntimeLaysItOut()
     {
-        Member[] DictionaryMembers(string valueList) =>
-        [
-            Member.Sys("ListBackedDictionary`2+_keys", ListOfString),
-            Member.Sys("ListBackedDictionary`2+_values", valueList),
-            Member.Prim("ListBackedDictionary`2+_version", TInt),
-            Member.Sys("ListBackedDictionary`2+_cache", IndexMap),
-        ];
-        Member[] ListMembers(Member items) => [items, Member.Prim("_size", TInt), Member.Prim("_version", TInt)];
-
         byte[] expected = new NrbfBytes().Header().Library(2, GameLibrary)
             .Class(1, "SaveBlob+Profile", 2,
                 Member.Cls("m_highScores", "ListBackedDictionaryStringInt", 2),
@@ -70,15 +62,6 @@ public class NrbfProfileStreamTests
     {
         var profile = new SaveBlob.Profile();
         profile.m_highScores.Add("L", 5);
-
-        Member[] DictionaryMembers(string valueList) =>
-        [
-            Member.Sys("ListBackedDictionary`2+_keys", ListOfString),
-            Member.Sys("ListBackedDictionary`2+_values", valueList),
-            Member.Prim("ListBackedDictionary`2+_version", TInt),
-            Member.Sys("ListBackedDictionary`2+_cache", IndexMap),
-        ];
-        Member[] ListMembers(Member items) => [items, Member.Prim("_size", TInt), Member.Prim("_version", TInt)];
 
         byte[] expected = new NrbfBytes().Header().Library(2, GameLibrary)
             .Class(1, "SaveBlob+Profile", 2,
