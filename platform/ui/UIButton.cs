@@ -9,10 +9,12 @@ namespace Gloamveil.Platform.UI;
 /// </summary>
 public sealed class UIButton : UISelectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
-    static UIButton() => ProcessStatics.Register(() => Current = null);
+    static UIButton() => ProcessStatics.Register(() => s_current = null);
+
+    private static UIButton? s_current;
 
     /// <summary>The button whose click is being handled; null outside a click.</summary>
-    public static UIButton? Current { get; private set; }
+    public static UIButton? Current => s_current;
 
     public UICallbackList OnClick { get; } = new();
 
@@ -22,15 +24,7 @@ public sealed class UIButton : UISelectable, IPointerDownHandler, IPointerUpHand
     public void Click()
     {
         if (!CanInteract) return;
-        var previous = Current;
-        Current = this;
-        try
-        {
-            OnClick.Run();
-            try { Clicked?.Invoke(); }
-            catch (Exception e) { Log.Error($"A click handler of '{Name}' threw {e.GetType().Name}: {e.Message}"); }
-        }
-        finally { Current = previous; }
+        Notify(ref s_current, this, OnClick, Clicked, "click");
     }
 
     public void OnPointerDown(PointerEventData eventData) { }

@@ -13,7 +13,9 @@ namespace Gloamveil.Platform.UI;
 /// </summary>
 public sealed class UIPopupList : UISelectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
-    static UIPopupList() => ProcessStatics.Register(() => Current = null);
+    static UIPopupList() => ProcessStatics.Register(() => s_current = null);
+
+    private static UIPopupList? s_current;
 
     // Rows are padded 8 units at the left so text does not touch the edge.
     private const float RowPadding = 8f;
@@ -22,7 +24,7 @@ public sealed class UIPopupList : UISelectable, IPointerDownHandler, IPointerUpH
     private float _rowHeight;
     private float _fontSize = 24f;
 
-    public static UIPopupList? Current { get; private set; }
+    public static UIPopupList? Current => s_current;
 
     public List<string> Items { get; } = new();
 
@@ -57,15 +59,7 @@ public sealed class UIPopupList : UISelectable, IPointerDownHandler, IPointerUpH
             if (_value == value) return;
             _value = value;
             if (Label is not null && Label.IsAlive) Label.Text = value;
-            var previous = Current;
-            Current = this;
-            try
-            {
-                OnChange.Run();
-                try { Changed?.Invoke(); }
-                catch (Exception e) { Log.Error($"A change handler of '{Name}' threw {e.GetType().Name}: {e.Message}"); }
-            }
-            finally { Current = previous; }
+            Notify(ref s_current, this, OnChange, Changed, "change");
         }
     }
 

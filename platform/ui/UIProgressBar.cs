@@ -10,7 +10,9 @@ namespace Gloamveil.Platform.UI;
 /// </summary>
 public class UIProgressBar : UISelectable
 {
-    static UIProgressBar() => ProcessStatics.Register(() => Current = null);
+    static UIProgressBar() => ProcessStatics.Register(() => s_current = null);
+
+    private static UIProgressBar? s_current;
 
     private float _value;
     private UIRect? _foreground;
@@ -18,7 +20,7 @@ public class UIProgressBar : UISelectable
     private UIFillDirection _direction = UIFillDirection.LeftToRight;
 
     /// <summary>The bar or slider whose change is being handled; null outside a change.</summary>
-    public static UIProgressBar? Current { get; private set; }
+    public static UIProgressBar? Current => s_current;
 
     public UICallbackList OnChange { get; } = new();
 
@@ -56,15 +58,7 @@ public class UIProgressBar : UISelectable
 
     private void RaiseChanged()
     {
-        var previous = Current;
-        Current = this;
-        try
-        {
-            OnChange.Run();
-            try { Changed?.Invoke(); }
-            catch (Exception e) { Log.Error($"A change handler of '{Name}' threw {e.GetType().Name}: {e.Message}"); }
-        }
-        finally { Current = previous; }
+        Notify(ref s_current, this, OnChange, Changed, "change");
     }
 
     private void ApplyToParts()

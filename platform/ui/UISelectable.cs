@@ -14,6 +14,25 @@ public abstract class UISelectable : Component
     internal int _pressCount;
     internal bool _hovered;
 
+    /// <summary>
+    /// A control's use, as every control reports it: <paramref name="current"/> names the control while
+    /// its content callbacks run, then its code handlers; a handler that throws is logged and the
+    /// previous control is named again afterwards, also when the use came from inside another's.
+    /// </summary>
+    private protected static void Notify<T>(ref T? current, T sender, UICallbackList callbacks, Action? handlers, string what)
+        where T : UISelectable
+    {
+        var previous = current;
+        current = sender;
+        try
+        {
+            callbacks.Run();
+            try { handlers?.Invoke(); }
+            catch (Exception e) { Log.Error($"A {what} handler of '{sender.Name}' threw {e.GetType().Name}: {e.Message}"); }
+        }
+        finally { current = previous; }
+    }
+
     public bool Interactable
     {
         get => _interactable;

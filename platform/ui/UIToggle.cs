@@ -9,12 +9,14 @@ namespace Gloamveil.Platform.UI;
 /// </summary>
 public sealed class UIToggle : UISelectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
-    static UIToggle() => ProcessStatics.Register(() => Current = null);
+    static UIToggle() => ProcessStatics.Register(() => s_current = null);
+
+    private static UIToggle? s_current;
 
     private bool _value;
     private GameObject? _checkmark;
 
-    public static UIToggle? Current { get; private set; }
+    public static UIToggle? Current => s_current;
 
     public UICallbackList OnChange { get; } = new();
 
@@ -36,15 +38,7 @@ public sealed class UIToggle : UISelectable, IPointerDownHandler, IPointerUpHand
         _value = value;
         ShowCheckmark();
         if (!notify) return;
-        var previous = Current;
-        Current = this;
-        try
-        {
-            OnChange.Run();
-            try { Changed?.Invoke(); }
-            catch (Exception e) { Log.Error($"A change handler of '{Name}' threw {e.GetType().Name}: {e.Message}"); }
-        }
-        finally { Current = previous; }
+        Notify(ref s_current, this, OnChange, Changed, "change");
     }
 
     private void ShowCheckmark()
