@@ -26,7 +26,6 @@ public class num : Component
 
     public bool isGameOver;
 
-    private readonly List<GameObject> _objectives = new();
     private VornPlayer? _player;
     private TouchUILogic? _touch;
     private UILabel? _label;
@@ -40,10 +39,7 @@ public class num : Component
         if (_touch is null || !_touch.IsAlive) _touch = FindObjectOfType<TouchUILogic>();
         if (_player is null || !_player.isInit || _touch is null || !_touch.isOnClickGameStartButton) return;
 
-        _objectives.Clear();
-        GameObject.FindGameObjectsWithTag(ObjectiveTag, _objectives);
-        var count = _objectives.Count;
-        _objectives.Clear();
+        var count = GameObject.CountWithTag(ObjectiveTag);
         if (count != _shownCount && _label is not null)
         {
             _label.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
