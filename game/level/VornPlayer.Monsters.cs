@@ -82,7 +82,8 @@ public partial class VornPlayer
 
     /// <summary>
     /// The glitch follows the nearest monster: off beyond <see cref="m_glitchDistance"/>, otherwise on
-    /// with the distance over the range as its strength. Nothing drives it yet.
+    /// with its strength growing as the monster comes near. Nothing in the game calls it; the level
+    /// content's glitch driver does, ten times a second.
     /// </summary>
     public void updateGlitch()
     {
