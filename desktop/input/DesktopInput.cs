@@ -8,8 +8,10 @@ namespace Gloamveil.Desktop.Input;
 /// <summary>
 /// Keyboard, mouse, the first gamepad and touch into the engine's input snapshot, once a frame
 /// before the engine reads it. raylib counts screen Y from the top; the engine from the bottom, so
-/// positions and vertical movement are flipped here. The pointer is captured (hidden, unbounded
-/// movement) while the game locks the cursor for looking, and released in menus. On losing focus
+/// positions and vertical movement are flipped here. The pointer is free while playing and mouse
+/// movement turns the view only through the <see cref="LookGate"/> (a drag that starts on the
+/// world, or the right button held); it is captured (hidden, unbounded movement) only if the game
+/// locks the cursor. On losing focus
 /// everything is let go, so no key stays held by a key-up the window never saw.
 /// </summary>
 internal sealed class DesktopInput
@@ -21,9 +23,13 @@ internal sealed class DesktopInput
     // reports that jump as movement: the next two frames' movement is not the player's hand.
     private const int FramesToIgnoreAfterCapture = 2;
 
+    private readonly LookGate _look = new();
     private bool _captured;
     private bool _hidden;
     private int _ignoreDelta = FramesToIgnoreAfterCapture;
+
+    // Static, so the look gate's question costs no allocation a frame. The UI toolkit counts from the top, as raylib does.
+    private static readonly Func<Vector2, bool> OverControl = static p => Engine.Current.Ui.Raycast(p).IsValid;
 
     public void Read(Engine engine, int screenHeight, bool focused)
     {
@@ -45,9 +51,11 @@ internal sealed class DesktopInput
         s.SetMouseButton(4, QuickPress.Mouse(Rl.MouseButton.Extra));
         var p = Rl.Raylib.GetMousePosition();
         s.MousePosition = new Vector2(p.X, screenHeight - p.Y);
+        bool looking = _look.Update(Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left), Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right),
+            p, OverControl);
         var d = Rl.Raylib.GetMouseDelta();
         if (_ignoreDelta > 0) _ignoreDelta--;
-        else s.MouseDelta += new Vector2(d.X, -d.Y);
+        else if (_captured || looking) s.MouseDelta += new Vector2(d.X, -d.Y);
         s.MouseWheel += Rl.Raylib.GetMouseWheelMove();
 
         s.PadConnected = Rl.Raylib.IsGamepadAvailable(Pad);
@@ -97,6 +105,7 @@ internal sealed class DesktopInput
 
     private void Release()
     {
+        _look.Reset();
         if (_captured) { Rl.Raylib.EnableCursor(); _captured = false; _hidden = false; }
         _ignoreDelta = FramesToIgnoreAfterCapture;
     }
