@@ -34,7 +34,11 @@ public static class MonsterTemplates
     {
         var root = new GameObject("Monster") { Tag = "Monster", Layer = Layers.Monster };
         var agent = root.AddComponent<NavMeshAgent>();
-        agent.Speed = 5f;
+        // The agent's walk along its path is the monster's true pace: each jump lands up to the jump
+        // range ahead of where the agent has got to. 2.1 m/s, below the player's 2.6 m/s walk, so a
+        // chaser gains only while the player stops or runs into a dead end; at 5 m/s it covered
+        // 4 m/s of ground and caught a player who kept moving within seconds of the release.
+        agent.Speed = 2.1f;
         agent.Acceleration = 20f;
         agent.AngularSpeed = 360f;
         agent.StoppingDistance = 0.2f;
@@ -45,11 +49,11 @@ public static class MonsterTemplates
         body.Center = new Vector3(0f, 1.1f, 0f);
         var chaser = root.AddComponent<Agatha>();
         chaser.m_sightCulling = Layers.SightMask;
-        // Jumps of at most 3 m every 1 to 1.8 s: about as fast as a walk, slower than a run, so a
-        // player who keeps moving can stay ahead, and one who stands still is found.
-        chaser.m_teleportRange = 3f;
-        chaser.m_minCooldown = 1f;
-        chaser.m_maxCooldown = 1.8f;
+        // Jumps of at most 2.5 m every 1.2 to 2 s: the monster blinks closer in steps a player can
+        // count, rather than gliding; the lead a jump adds stays under a second of walking.
+        chaser.m_teleportRange = 2.5f;
+        chaser.m_minCooldown = 1.2f;
+        chaser.m_maxCooldown = 2f;
 
         Part(root, "Body", PrimitiveType.Capsule, new Vector3(0f, 1.05f, 0f), new Vector3(0.55f, 1.05f, 0.45f), s_robe);
         Part(root, "Head", PrimitiveType.Sphere, new Vector3(-0.05f, 2.05f, 0f), new Vector3(0.34f, 0.42f, 0.32f), s_face);

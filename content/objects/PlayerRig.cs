@@ -65,6 +65,10 @@ public static class PlayerRig
         MapMarker(player);
 
         var hub = player.AddComponent<VornPlayer>();
+        // Two chasers: with four, all homing in on the player from every side of the manor's loops,
+        // a player who keeps moving was cornered within 5 to 11 s of their release with one or two
+        // of the seven shards (the balance tests); two leave a way round one of them.
+        hub.m_numMonsters = 2;
         player.AddComponent<Behaviours.PauseOnFocusLoss>();
         player.AddComponent<Behaviours.GlitchDriver>();
         return new Parts(player, hub, camera, agent, camera.GetComponent<FirstPersonCamera>()!);

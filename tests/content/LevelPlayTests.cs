@@ -21,7 +21,7 @@ public class LevelPlayTests : EngineFixture
     }
 
     [Fact]
-    public void StartingPlacesAShardOnEverySpawnPointAndReleasesFourChasersSixSecondsLater()
+    public void StartingPlacesAShardOnEverySpawnPointAndReleasesTwoChasersSixSecondsLater()
     {
         var hub = StartManor();
         Engine.Step(Frame);
@@ -31,7 +31,7 @@ public class LevelPlayTests : EngineFixture
 
         Engine.RunFor(6.2f, Frame);
         var monsters = GameObject.FindGameObjectsWithTag("Monster");
-        Assert.Equal(4, monsters.Length);
+        Assert.Equal(2, monsters.Length);
         Assert.All(monsters, m => Assert.NotNull(m.GetComponent<Agatha>()));
 
         // They close in on the player by jumps along their paths.
