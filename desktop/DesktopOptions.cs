@@ -38,6 +38,9 @@ internal sealed class DesktopOptions
     /// <summary>Start with the development overlay (F3) on.</summary>
     public bool DevOverlay { get; set; }
 
+    /// <summary>Development shortcuts for scripted play-throughs (F5 carries the player to the next pickup); off in the normal game.</summary>
+    public bool DevShortcuts { get; set; }
+
     public bool Verbose { get; set; }
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -78,6 +81,7 @@ internal sealed class DesktopOptions
                 case "--data-folder": o.DataFolder = Path.GetFullPath(Next("a folder")); break;
                 case Audio.HostAudio.RecordOption: o.RecordAudio = Path.GetFullPath(Next("a WAV file name")); break;
                 case "--dev-overlay": o.DevOverlay = true; break;
+                case "--dev-shortcuts": o.DevShortcuts = true; break;
                 case "--verbose": o.Verbose = true; break;
                 default: throw new ArgumentException($"Unknown option '{args[i]}'. See README.md for the options.");
             }

@@ -128,6 +128,7 @@ internal sealed class GameWindow
         if (Screen.FullScreen != _isFullscreen) ToggleFullscreen();
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
         _f12 = Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12);
+        if (_options.DevShortcuts) DevShortcuts.Apply();
         _renderer.ShowDebugLines = _overlay.Visible;
         if (_overlay.Visible) DevGeometry.Emit(_engine);
 

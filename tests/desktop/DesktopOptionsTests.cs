@@ -16,6 +16,9 @@ public class DesktopOptionsTests
         Assert.Equal(0.0166667f, o.FixedStep);
         Assert.Equal(5, o.Quality); // past the best level means the best level
         Assert.Equal(Path.GetFullPath("heard.wav"), o.RecordAudio);
+        // The development shortcuts are off unless asked for.
+        Assert.False(o.DevShortcuts);
+        Assert.True(DesktopOptions.Parse(["--dev-shortcuts"]).DevShortcuts);
     }
 
     [Theory]
