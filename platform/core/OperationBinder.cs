@@ -18,39 +18,22 @@ public static class OperationBinder
         return method is null ? null : (Action)Delegate.CreateDelegate(typeof(Action), target, method);
     }
 
-    /// <summary>The same for an operation taking one argument of type <typeparamref name="T"/>.</summary>
-    public static Action<T>? Bind<T>(object target, string operation)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        MethodInfo? method;
-        var key = (target.GetType(), operation + "(" + typeof(T).FullName + ")");
-        lock (s_methods)
-        {
-            if (!s_methods.TryGetValue(key, out method))
-            {
-                method = FindMethod(target.GetType(), operation, new[] { typeof(T) });
-                s_methods[key] = method;
-            }
-        }
-        return method is null ? null : (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), target, method);
-    }
-
     private static MethodInfo? Find(Type type, string operation)
     {
         lock (s_methods)
         {
             if (s_methods.TryGetValue((type, operation), out var cached)) return cached;
-            var method = FindMethod(type, operation, Type.EmptyTypes);
+            var method = FindMethod(type, operation);
             s_methods[(type, operation)] = method;
             return method;
         }
     }
 
-    private static MethodInfo? FindMethod(Type type, string operation, Type[] parameters)
+    private static MethodInfo? FindMethod(Type type, string operation)
     {
         for (var t = type; t is not null; t = t.BaseType)
         {
-            var method = t.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, parameters);
+            var method = t.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             // A task-returning method is started as a task by the caller, not bound here.
             if (method is not null && method.ReturnType == typeof(void)) return method;
         }
