@@ -117,9 +117,13 @@ public partial class TouchUILogic
         AdBridge.Instance?.RequestInterstitial();
     }
 
-    /// <summary>Removes every guard creature from the level (the continue releases a fresh set).</summary>
+    /// <summary>
+    /// Removes every creature from the level (the continue releases a fresh set). Every kind, not the
+    /// guards alone: the level's monster is the teleporting chaser, and one left standing beside the
+    /// player catches them again within a second of the continue.
+    /// </summary>
     public void DestroyAllMonster()
     {
-        foreach (var guard in FindObjectsOfType<Guard>()) Destroy(guard.GameObject);
+        foreach (var creature in FindObjectsOfType<BotBase>()) Destroy(creature.GameObject);
     }
 }

@@ -65,6 +65,29 @@ public class LevelPlayTests : EngineFixture
     }
 
     [Fact]
+    public void AContinueClearsTheChasersSoThePlayerIsNotCaughtAgainBeforeTheFreshOnesCome()
+    {
+        var hub = StartManor();
+        hub.StartButtonClick();
+        for (var i = 0; i < 60 * 90 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
+        Assert.True(hub.m_isInGameOver, "never caught");
+        Engine.RunFor(2f, Frame);
+
+        // The continue as the rewarded video's end runs it.
+        hub.m_isInGameOver = false;
+        hub.resetPlayer();
+        Engine.Step(Frame);
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Monster"));
+
+        // The fresh set comes 6 s after the continue; until then nothing can catch the player.
+        Engine.RunFor(5.5f, Frame);
+        Assert.False(hub.m_isInGameOver);
+        Assert.Equal(2, hub.getNumLives());
+        Engine.RunFor(1f, Frame);
+        Assert.Equal(4, GameObject.FindGameObjectsWithTag("Monster").Length);
+    }
+
+    [Fact]
     public void CollectingEveryShardAndThePuzzleWinsAndStoresTheHighScore()
     {
         var (hub, touch) = StartQuietManorByTouch();
