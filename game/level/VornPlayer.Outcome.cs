@@ -151,7 +151,16 @@ public partial class VornPlayer
     public void resetPlayer()
     {
         FindObjectOfType<TouchUILogic>()?.DestroyAllMonster();
+        // That clean-up takes only guards: the chasers this hub released would still stand beside
+        // the player and catch them again within a second, so they go too (a fresh set comes below).
+        foreach (var monster in m_monsters)
+            if (monster.IsAlive) Destroy(monster);
+        m_monsters.Clear();
         blackOutPanle?.SetActive(false);
+        // The capture faded the fog to black and took the controls away; a continue that gave
+        // neither back would resume play blind and unable to move.
+        m_gui?.showBlackout(false);
+        enableMovement(true);
         ADTools.ShowADBanner();
         StartCoroutine(DelyMonster());
         Time.TimeScale = 1f;

@@ -64,8 +64,8 @@ public class HubCaptureTests : EngineFixture
         Continue(scene);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(blackout.ActiveSelf);
-        // The continue does not give the input back by itself.
-        Assert.False(scene.Input.Enabled);
+        // The continue gives the controls back: without them play would resume with a player who cannot move.
+        Assert.True(scene.Input.Enabled);
 
         var continuedAt = Time.TimeSinceLevelLoad;
         // The start button's release was never started here, so every monster comes from the continue.

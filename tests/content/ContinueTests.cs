@@ -1,0 +1,48 @@
+using System.Numerics;
+using Gloamveil.Content;
+using Gloamveil.Game.Ads;
+using Gloamveil.Game.Controls;
+using Gloamveil.Game.Creatures;
+using Gloamveil.Game.Level;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Rendering;
+
+namespace Gloamveil.Tests.Content;
+
+/// <summary>
+/// The continue after the first capture in the manor, with advertisements off: play goes on where
+/// it stopped, and the player can see, walk and get away.
+/// </summary>
+public class ContinueTests : EngineFixture
+{
+    [Fact]
+    public void AfterAContinueThePlayerSeesWalksAndNoLiveChaserIsLeftBesideThem()
+    {
+        GameContent.Install(Engine);
+        Engine.Scenes.LoadScene(GameContent.Manor);
+        Engine.Run(3, Frame);
+        var hub = GameObject.Find("Player")!.GetComponent<VornPlayer>()!;
+        var touch = EngineObject.FindObjectOfType<TouchUILogic>()!;
+        touch.OnClickGameStartButton();
+        Engine.Step(Frame);
+        hub.StartButtonClick();
+        for (var i = 0; i < 60 * 120 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
+        Assert.True(hub.m_isInGameOver, "never caught");
+        for (var i = 0; i < 60 * 30 && touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);
+        Assert.True(touch.firstDie!.ActiveSelf);
+        var fogEnd = 0f;
+
+        ADTools.ShowADWhileFirstDieContinue();
+        Engine.RunFor(2f, Frame);
+        fogEnd = RenderSettings.FogEndDistance;
+
+        Assert.False(hub.m_isInGameOver);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(hub.GetComponent<GloamveilInput>()!.Enabled, "the player cannot walk after the continue");
+        Assert.True(fogEnd > 5f, $"the view is still blacked out (fog ends at {fogEnd} m)");
+        // Only the chaser that made the capture may stay, inert; none still hunting stands beside the player.
+        foreach (var chaser in EngineObject.FindObjectsOfType<Agatha>())
+            if (chaser.m_curState != BotBase.States.Finished)
+                Assert.True(Vector3.Distance(chaser.Transform.Position, hub.Transform.Position) > 8f, "a chaser is still beside the player");
+    }
+}
