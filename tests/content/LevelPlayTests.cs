@@ -84,7 +84,7 @@ public class LevelPlayTests : EngineFixture
         Assert.False(hub.m_isInGameOver);
         Assert.Equal(2, hub.getNumLives());
         Engine.RunFor(1f, Frame);
-        Assert.Equal(4, GameObject.FindGameObjectsWithTag("Monster").Length);
+        Assert.Equal(hub.m_numMonsters, GameObject.FindGameObjectsWithTag("Monster").Length);
     }
 
     [Fact]
