@@ -151,10 +151,7 @@ public partial class VornPlayer
     public void resetPlayer()
     {
         FindObjectOfType<TouchUILogic>()?.DestroyAllMonster();
-        // That clean-up takes only guards: the chasers this hub released would still stand beside
-        // the player and catch them again within a second, so they go too (a fresh set comes below).
-        foreach (var monster in m_monsters)
-            if (monster.IsAlive) Destroy(monster);
+        // Those were this hub's monsters: the list keeps only the fresh set that the release below brings.
         m_monsters.Clear();
         blackOutPanle?.SetActive(false);
         // The capture faded the fog to black and took the controls away; a continue that gave
