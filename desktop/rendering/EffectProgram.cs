@@ -29,7 +29,7 @@ internal sealed class EffectProgram : IDisposable
         foreach (var (name, loc, fallback) in _floats)
         {
             if (loc < 0) continue;
-            float v = material is not null && material._floats.TryGetValue(name, out var set) ? set : fallback;
+            float v = material?.GetFloat(name, fallback) ?? fallback;
             Rl.Raylib.SetShaderValue(Shader, loc, v, Rl.ShaderUniformDataType.Float);
         }
         if (_dispTex >= 0)
