@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Gloamveil.Platform.Core;
 
 namespace Gloamveil.Platform.Navigation;
 
@@ -22,7 +23,7 @@ public sealed partial class NavMesh
         ArgumentNullException.ThrowIfNull(path);
         path.Clear();
         int startPolygon = FindNearest(source, EndpointSearchRadius, areaMask, out Vector3 start, out _);
-        if (startPolygon < 0 || !NavGeometry.IsFinite(target)) return false;
+        if (startPolygon < 0 || !target.IsFinite()) return false;
 
         int goalPolygon = FindNearest(target, EndpointSearchRadius, areaMask, out Vector3 goal, out _);
         bool targetOnFloor = goalPolygon >= 0;

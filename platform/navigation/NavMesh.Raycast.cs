@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloamveil.Platform.Core;
 
 namespace Gloamveil.Platform.Navigation;
 
@@ -14,7 +15,7 @@ public sealed partial class NavMesh
     public bool Raycast(Vector3 source, Vector3 target, out NavMeshHit hit, int areaMask)
     {
         int polygon = FindNearest(source, EndpointSearchRadius, areaMask, out Vector3 start, out _);
-        if (polygon < 0 || !NavGeometry.IsFinite(target))
+        if (polygon < 0 || !target.IsFinite())
         {
             hit = new NavMeshHit(source, Vector3.Zero, 0f, 0, true);
             return true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloamveil.Platform.Core;
 
 namespace Gloamveil.Platform.Navigation;
 
@@ -30,7 +31,7 @@ public sealed partial class NavMesh
     {
         nearest = p;
         distance = float.PositiveInfinity;
-        if (!NavGeometry.IsFinite(p) || float.IsNaN(maxDistance) || maxDistance < 0f || PolygonCount == 0) return -1;
+        if (!p.IsFinite() || float.IsNaN(maxDistance) || maxDistance < 0f || PolygonCount == 0) return -1;
 
         int best = -1;
         float bestSquared = maxDistance * maxDistance;

@@ -106,7 +106,7 @@ public sealed partial class NavMeshAgent : Component
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
-        if (!NavGeometry.IsFinite(target)) return false;
+        if (!target.IsFinite()) return false;
         _requested = target;
         _destination = target;
         if (_mesh is not null)
@@ -141,7 +141,7 @@ public sealed partial class NavMeshAgent : Component
     {
         NavigationWorld? navigation = Engine.CurrentOrNull?.Navigation;
         NavMesh? mesh = navigation?.Mesh;
-        if (mesh is null || !NavGeometry.IsFinite(position)
+        if (mesh is null || !position.IsFinite()
             || mesh.FindNearest(position, NavMesh.EndpointSearchRadius, AreaMask, out Vector3 onFloor, out _) < 0) return false;
         _mesh = mesh;
         _meshVersion = navigation!.MeshVersion;

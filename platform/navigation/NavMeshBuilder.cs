@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloamveil.Platform.Core;
 
 namespace Gloamveil.Platform.Navigation;
 
@@ -76,7 +77,7 @@ public sealed class NavMeshBuilder
         var clean = new List<Vector3>(vertices.Length);
         foreach (Vector3 v in vertices)
         {
-            if (!NavGeometry.IsFinite(v))
+            if (!v.IsFinite())
                 throw new ArgumentException($"Navigation polygon {index}: vertex {v} is not a finite point.", nameof(vertices));
             // Repeated points (a closing vertex equal to the first, a doubled corner) carry no edge.
             if (clean.Count > 0 && Vector3.Distance(clean[^1], v) <= Tolerance) continue;

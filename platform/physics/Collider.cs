@@ -103,7 +103,7 @@ public abstract class Collider : Component
     /// <summary>Refuses a non-finite value with a warning, as the transform does, so one bad number changes nothing.</summary>
     protected bool AcceptVector(Vector3 value, string what)
     {
-        if (JitterConvert.IsFiniteVector(value)) return true;
+        if (value.IsFinite()) return true;
         Log.Warning($"Ignored a non-finite {what} {value} for the {GetType().Name} on '{GameObject.Name}'.");
         return false;
     }

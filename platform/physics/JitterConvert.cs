@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Gloamveil.Platform.Core;
 using Jitter2.LinearMath;
 
 namespace Gloamveil.Platform.Physics;
@@ -16,18 +17,16 @@ internal static class JitterConvert
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 ToNumerics(this JVector v) => new(v.X, v.Y, v.Z);
 
-    public static bool IsFiniteVector(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
-
     /// <summary>A unit vector along <paramref name="v"/>, or false when it has no direction (zero, NaN, infinite).</summary>
     public static bool TryNormalize(Vector3 v, out Vector3 unit)
     {
         unit = default;
-        if (!IsFiniteVector(v)) return false;
+        if (!v.IsFinite()) return false;
         // Divide by the largest component first so very long and very short vectors both survive squaring.
         float largest = MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
         if (!(largest > 0f)) return false;
         Vector3 scaled = v / largest;
         unit = scaled / scaled.Length();
-        return IsFiniteVector(unit);
+        return unit.IsFinite();
     }
 }

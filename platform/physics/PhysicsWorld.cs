@@ -67,7 +67,7 @@ public sealed class PhysicsWorld
         int layerMask = ~0, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         hit = default;
-        if (!JitterConvert.IsFiniteVector(origin) || !JitterConvert.TryNormalize(direction, out Vector3 unit)) return false;
+        if (!origin.IsFinite() || !JitterConvert.TryNormalize(direction, out Vector3 unit)) return false;
         if (!(maxDistance > 0f)) return false;
 
         SyncIfStale();

@@ -77,7 +77,7 @@ public sealed class RenderScene
 
     internal void AddDebugLine(Vector3 start, Vector3 end, Color color, float duration, bool depthTest)
     {
-        if (!IsFinite(start) || !IsFinite(end)) return; // a NaN line has nowhere to be drawn
+        if (!start.IsFinite() || !end.IsFinite()) return; // a NaN line has nowhere to be drawn
         if (_lines.Count >= MaxDebugLines) _lines.RemoveAt(0);
         float expires = _engine.Time.Time + (float.IsFinite(duration) ? Math.Max(0f, duration) : 0f);
         _lines.Add(new DebugLine(start, end, color, expires, depthTest));
@@ -93,8 +93,6 @@ public sealed class RenderScene
             if (_lines[i].ExpiresAt > now) _lines[kept++] = _lines[i];
         if (kept < _lines.Count) _lines.RemoveRange(kept, _lines.Count - kept);
     }
-
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>A list with O(1) add and remove (by swapping with the last entry, unless order is kept).</summary>
     private sealed class Registry<T>(bool keepOrder = false) where T : class
