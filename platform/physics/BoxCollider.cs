@@ -14,12 +14,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            if (!AcceptVector(value, nameof(Size))) return;
-            _size = value;
-            MarkShapeDirty();
-        }
+        set => Resize(ref _size, value, nameof(Size));
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)

@@ -14,23 +14,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!AcceptLength(value, nameof(Radius))) return;
-            _radius = value;
-            MarkShapeDirty();
-        }
+        set => Resize(ref _radius, value, nameof(Radius));
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!AcceptLength(value, nameof(Height))) return;
-            _height = value;
-            MarkShapeDirty();
-        }
+        set => Resize(ref _height, value, nameof(Height));
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => _size.Create(_radius, _height, scale);

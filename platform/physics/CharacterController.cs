@@ -22,24 +22,14 @@ public sealed class CharacterController : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!AcceptLength(value, nameof(Radius))) return;
-            _radius = value;
-            MarkShapeDirty();
-        }
+        set => Resize(ref _radius, value, nameof(Radius));
     }
 
     /// <summary>Full height, caps included.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!AcceptLength(value, nameof(Height))) return;
-            _height = value;
-            MarkShapeDirty();
-        }
+        set => Resize(ref _height, value, nameof(Height));
     }
 
     /// <summary>Steepest surface, in degrees from level, that counts as ground for <see cref="IsGrounded"/>.</summary>

@@ -49,12 +49,7 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (!AcceptVector(value, nameof(Center))) return;
-            _center = value;
-            MarkShapeDirty();
-        }
+        set => Resize(ref _center, value, nameof(Center));
     }
 
     /// <summary>True while the collider is part of a physics world.</summary>
@@ -106,6 +101,22 @@ public abstract class Collider : Component
         if (value.IsFinite()) return true;
         Log.Warning($"Ignored a non-finite {what} {value} for the {GetType().Name} on '{GameObject.Name}'.");
         return false;
+    }
+
+    /// <summary>Takes a new size or placement of the shape: stored and rebuilt at the next sync when finite, refused with a warning when not.</summary>
+    private protected void Resize(ref float field, float value, string what)
+    {
+        if (!AcceptLength(value, what)) return;
+        field = value;
+        MarkShapeDirty();
+    }
+
+    /// <inheritdoc cref="Resize(ref float, float, string)"/>
+    private protected void Resize(ref Vector3 field, Vector3 value, string what)
+    {
+        if (!AcceptVector(value, what)) return;
+        field = value;
+        MarkShapeDirty();
     }
 
     protected bool AcceptLength(float value, string what)

@@ -13,12 +13,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!AcceptLength(value, nameof(Radius))) return;
-            _radius = value;
-            MarkShapeDirty();
-        }
+        set => Resize(ref _radius, value, nameof(Radius));
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
