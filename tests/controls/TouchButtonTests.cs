@@ -168,20 +168,25 @@ public class TouchButtonTests : EngineFixture
     }
 
     [Fact]
-    public void DestroyAllMonsterRemovesEveryGuardAndNothingElse()
+    public void DestroyAllMonsterRemovesEveryCreatureAndNothingElse()
     {
         GameObject[] guards = null!;
+        GameObject chaser = null!;
         GameObject bystander = null!;
         Engine.Build(() =>
         {
             guards = new[] { new GameObject("Guard 1"), new GameObject("Guard 2") };
             foreach (var g in guards) g.AddComponent<Guard>();
+            // The level's own monster is the teleporting chaser; it goes as well.
+            chaser = new GameObject("Chaser");
+            chaser.AddComponent<Agatha>();
             bystander = new GameObject("Monster") { Tag = "Monster" };
         });
 
         Touch.DestroyAllMonster();
         Engine.Step(Frame);
         Assert.All(guards, g => Assert.False(g.IsAlive));
+        Assert.False(chaser.IsAlive);
         Assert.True(bystander.IsAlive);
     }
 }
