@@ -11,20 +11,15 @@ namespace Gloamveil.Tests.Content;
 /// than the player walks with the keyboard, so a player who keeps moving can stay ahead of one and
 /// is caught only when cornered; one who stands still is found (see <see cref="LevelPlayTests"/>).
 /// </summary>
-public class BalanceTests : EngineFixture
+public class BalanceTests : ShippedLevelFixture
 {
     [Fact]
     public void AChaserCoversLessGroundThanThePlayerWalks()
     {
-        GameContent.Install(Engine);
-        Engine.Scenes.LoadScene(GameContent.Manor);
-        Engine.Run(3, Frame);
-        var hub = GameObject.Find("Player")!.GetComponent<VornPlayer>()!;
+        var hub = LoadLevel(GameContent.Manor);
         Assert.InRange(hub.m_numMonsters, 1, 3);
         hub.m_numMonsters = 1;
-        EngineObject.FindObjectOfType<Gloamveil.Game.Controls.TouchUILogic>()!.OnClickGameStartButton();
-        Engine.Step(Frame);
-        hub.StartButtonClick();
+        StartByTouch(hub);
         Engine.RunFor(6.2f, Frame);
         var monster = GameObject.FindWithTag("Monster")!.Transform;
 

@@ -13,19 +13,13 @@ namespace Gloamveil.Tests.Content;
 /// The continue after the first capture in the manor, with advertisements off: play goes on where
 /// it stopped, and the player can see, walk and get away.
 /// </summary>
-public class ContinueTests : EngineFixture
+public class ContinueTests : ShippedLevelFixture
 {
     [Fact]
     public void AfterAContinueThePlayerSeesWalksAndNoLiveChaserIsLeftBesideThem()
     {
-        GameContent.Install(Engine);
-        Engine.Scenes.LoadScene(GameContent.Manor);
-        Engine.Run(3, Frame);
-        var hub = GameObject.Find("Player")!.GetComponent<VornPlayer>()!;
-        var touch = EngineObject.FindObjectOfType<TouchUILogic>()!;
-        touch.OnClickGameStartButton();
-        Engine.Step(Frame);
-        hub.StartButtonClick();
+        var hub = LoadLevel(GameContent.Manor);
+        var touch = StartByTouch(hub);
         for (var i = 0; i < 60 * 120 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
         Assert.True(hub.m_isInGameOver, "never caught");
         for (var i = 0; i < 60 * 30 && touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);

@@ -6,19 +6,14 @@ using Gloamveil.Platform.Core;
 namespace Gloamveil.Tests.Content;
 
 /// <summary>The second level, reached by the manor's Continue, plays as the first does.</summary>
-public class CryptPlayTests : EngineFixture
+public class CryptPlayTests : ShippedLevelFixture
 {
     [Fact]
     public void WalkingIntoACryptShardCountsIt()
     {
-        GameContent.Install(Engine);
-        Engine.Scenes.LoadScene(2);
-        Engine.Run(3, Frame);
-        var hub = GameObject.Find("Player")!.GetComponent<VornPlayer>()!;
+        var hub = LoadLevel(2);
         hub.m_numMonsters = 0;
-        EngineObject.FindObjectOfType<Gloamveil.Game.Controls.TouchUILogic>()!.OnClickGameStartButton();
-        Engine.Step(Frame);
-        hub.StartButtonClick();
+        StartByTouch(hub);
         Engine.Step(Frame);
         var shards = GameObject.FindGameObjectsWithTag("Objective");
         Assert.NotEmpty(shards);

@@ -7,14 +7,11 @@ using Gloamveil.Platform.Core;
 namespace Gloamveil.Tests.Content;
 
 /// <summary>The shipped content played headless: the level starts, shards and monsters come, the chase is on.</summary>
-public class LevelPlayTests : EngineFixture
+public class LevelPlayTests : ShippedLevelFixture
 {
     private VornPlayer StartManor()
     {
-        GameContent.Install(Engine);
-        Engine.Scenes.LoadScene(GameContent.Manor);
-        Engine.Run(3, Frame);
-        var hub = GameObject.Find("Player")!.GetComponent<VornPlayer>()!;
+        var hub = LoadLevel(GameContent.Manor);
         hub.DoStart();
         hub.DoDelyMonster();
         return hub;
@@ -156,16 +153,9 @@ public class LevelPlayTests : EngineFixture
     /// <summary>The manor without monsters, started by its start button and opened at once.</summary>
     private (VornPlayer Hub, Gloamveil.Game.Controls.TouchUILogic Touch) StartQuietManorByTouch()
     {
-        GameContent.Install(Engine);
-        Engine.Scenes.LoadScene(GameContent.Manor);
-        Engine.Run(3, Frame);
-        var hub = GameObject.Find("Player")!.GetComponent<VornPlayer>()!;
+        var hub = LoadLevel(GameContent.Manor);
         hub.m_numMonsters = 0;
-        var touch = EngineObject.FindObjectOfType<Gloamveil.Game.Controls.TouchUILogic>()!;
-        touch.OnClickGameStartButton();
-        Engine.Step(Frame);
-        hub.StartButtonClick();
-        return (hub, touch);
+        return (hub, StartByTouch(hub));
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
