@@ -43,7 +43,8 @@ public static class MiniMap
         camera.BackgroundColor = new Color(0.02f, 0.02f, 0.03f, 0.85f);
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 60f;
-        go.AddComponent<SquareCamera>().pixelSize = new Vector2(190f, 190f);
+        // Below the HUD's menu button and scaled with the HUD (a fixed corner square sat under the button).
+        go.AddComponent<Behaviours.MiniMapViewport>();
         var follow = go.AddComponent<FollowFromAbove>();
         follow.target = player;
         follow.height = 20f;
