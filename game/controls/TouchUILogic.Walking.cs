@@ -124,18 +124,28 @@ public partial class TouchUILogic
         isNearTargetPoint = d < NearDistance;
         if (isNearTargetPoint) currentPoint = target;
 
-        LookAhead(body);
-        var reachable = rayTag is "Secret" or "Block" or "Door";
-        btnShou?.SetActive(reachable);
-        imgShou?.SetActive(reachable);
-        btnShouGray?.SetActive(!reachable);
-        isBlock = rayTag == "Block";
+        UpdateHand(body);
 
         if (isArriveTargetPoint)
         {
             currentPoint = target;
             targetPoint = null;
         }
+    }
+
+    /// <summary>
+    /// The hand ray and the hand button: lit while a secret wall, a blockage or a door is within
+    /// reach ahead. The waypoint walk refreshes it on its way; a player who walks with the keys or a
+    /// stick has no waypoint walk, so <see cref="Update"/> refreshes it for them.
+    /// </summary>
+    private void UpdateHand(GameObject? body)
+    {
+        LookAhead(body);
+        var reachable = rayTag is "Secret" or "Block" or "Door";
+        btnShou?.SetActive(reachable);
+        imgShou?.SetActive(reachable);
+        btnShouGray?.SetActive(!reachable);
+        isBlock = rayTag == "Block";
     }
 
     // The hand ray: what is within reach in front of the player.

@@ -110,6 +110,7 @@ public partial class TouchUILogic : Component
     {
         RefreshButtonUI();
         StepWalk();
+        if (targetPoint is null && PlayerObject is { } body) UpdateHand(body);
     }
 
     public void showad() => AdBridge.Instance?.RequestInterstitial();

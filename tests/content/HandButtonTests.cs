@@ -1,0 +1,72 @@
+using System.Numerics;
+using Gloamveil.Content;
+using Gloamveil.Content.Objects;
+using Gloamveil.Game.Controls;
+using Gloamveil.Game.Level;
+using Gloamveil.Platform.Core;
+
+namespace Gloamveil.Tests.Content;
+
+/// <summary>
+/// The hand button in the manor for a player who walked up with the keyboard (no waypoint walk):
+/// it lights up in front of a secret wall, a blockage and a door, and a press uses each.
+/// </summary>
+public class HandButtonTests : EngineFixture
+{
+    [Theory]
+    // Metres from the thing's middle to stand: a secret wall fills its 3 m cell, a blockage and a
+    // door are thin panels across the corridor; each leaves about half a metre to the near face.
+    [InlineData("Secret", 2.2f)]
+    [InlineData("Block", 1.3f)]
+    [InlineData("Door", 1.3f)]
+    public void StandingInFrontOfAUsableThingLightsTheHandAndAPressUsesIt(string tag, float standOff)
+    {
+        GameContent.Install(Engine);
+        Engine.Scenes.LoadScene(GameContent.Manor);
+        Engine.Run(3, Frame);
+        var hub = GameObject.Find("Player")!.GetComponent<VornPlayer>()!;
+        hub.m_numMonsters = 0;
+        var touch = EngineObject.FindObjectOfType<TouchUILogic>()!;
+        touch.OnClickGameStartButton();
+        Engine.Step(Frame);
+        hub.StartButtonClick();
+        Engine.Run(3, Frame);
+        Assert.False(touch.btnShou!.ActiveSelf);
+
+        var thing = GameObject.FindWithTag(tag)!;
+        FaceFromTheCorridor(hub.Transform, thing.Transform.Position, standOff);
+        Engine.Run(3, Frame);
+        Assert.True(touch.btnShou!.ActiveSelf, $"the hand stays grey in front of the {tag}");
+
+        var secrets = hub.m_secretsCollected;
+        touch.Shou();
+        Engine.Run(3, Frame);
+        switch (tag)
+        {
+            case "Secret":
+                Assert.False(thing.IsAlive);
+                Assert.Equal(secrets + 1, hub.m_secretsCollected);
+                break;
+            case "Block":
+                Assert.False(thing.IsAlive);
+                break;
+            case "Door":
+                Assert.True(thing.Transform.GetChild(0).GameObject.GetComponent<Gloamveil.Platform.Tweens.TweenRotation>()!.Enabled);
+                break;
+        }
+    }
+
+    // In front of the thing, on whichever side is corridor floor, looking at it.
+    private void FaceFromTheCorridor(Transform player, Vector3 centre, float standOff)
+    {
+        foreach (var side in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            var floor = new Vector3(centre.X, 0f, centre.Z) + side * standOff;
+            if (!Engine.Navigation.SamplePosition(floor, out var hit, 0.6f, -1)) continue;
+            player.Position = hit.Position + new Vector3(0f, PlayerRig.EyeHeight, 0f);
+            player.Rotation = QuaternionEx.Euler(0f, MathF.Atan2(-side.X, -side.Z) * 180f / MathF.PI, 0f);
+            return;
+        }
+        Assert.Fail("no corridor beside it");
+    }
+}
