@@ -7,16 +7,30 @@ namespace Gloamveil.Desktop.Window;
 /// <summary>
 /// Development shortcuts for scripted play-throughs, on only with --dev-shortcuts: F5 carries the
 /// player to the nearest soul shard (or, once they are all taken, to the puzzle piece), so a run
-/// reaches the results page in seconds. The pickup itself is the game's own trigger.
+/// reaches the results page in seconds; F6 sets the player in front of the next secret wall,
+/// blockage or door, facing it, to try the hand button. Pickups and the hand ray are the game's own.
 /// </summary>
 internal static class DevShortcuts
 {
+    private static readonly string[] UsableTags = ["Secret", "Block", "Door"];
+
+    // Metres from a usable thing's middle to stand, leaving about half a metre to its near face
+    // (the hand reaches a metre): a secret wall fills its 3 m cell, blockages and doors are thin.
+    private const float SecretStandOff = 2.2f;
+    private const float PanelStandOff = 1.3f;
+
+    // How far from the chosen standing point the floor may be (it must be inside the corridor).
+    private const float FloorSearch = 0.6f;
+
+    private static int s_nextUsable;
+
     // Half a metre above the pickup's centre puts the pivot (the eyes) low enough for the body's
     // capsule to overlap the pickup's trigger, as a player walking into it does.
     private static readonly Vector3 Above = new(0f, 0.65f, 0f);
 
     public static void Apply()
     {
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F6)) ToNextUsable();
         if (!Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F5)) return;
         var player = GameObject.Find("Player");
         if (player is null) return;
@@ -25,6 +39,29 @@ internal static class DevShortcuts
         if (target is null) return;
         player.Transform.Position = target.Transform.Position + Above;
         Log.Info($"Development shortcut: carried to '{target.Name}'.");
+    }
+
+    private static void ToNextUsable()
+    {
+        var player = GameObject.Find("Player");
+        if (player is null) return;
+        var usable = new List<GameObject>();
+        foreach (var tag in UsableTags) usable.AddRange(GameObject.FindGameObjectsWithTag(tag));
+        if (usable.Count == 0) return;
+        var target = usable[s_nextUsable++ % usable.Count];
+        var centre = target.Transform.Position;
+        Vector3[] sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var side in sides)
+        {
+            var floor = new Vector3(centre.X, 0f, centre.Z) + side * (target.Tag == "Secret" ? SecretStandOff : PanelStandOff);
+            if (!Engine.Current.Navigation.SamplePosition(floor, out var hit, FloorSearch, -1)) continue;
+            player.Transform.Position = hit.Position + new Vector3(0f, Gloamveil.Content.Objects.PlayerRig.EyeHeight, 0f);
+            var yaw = MathF.Atan2(-side.X, -side.Z) * 180f / MathF.PI;
+            player.Transform.Rotation = QuaternionEx.Euler(0f, yaw, 0f);
+            Log.Info($"Development shortcut: in front of '{target.Name}'.");
+            return;
+        }
+        Log.Info($"Development shortcut: no floor beside '{target.Name}'.");
     }
 
     private static GameObject? Nearest(Vector3 from, GameObject[] candidates)
