@@ -37,7 +37,7 @@ internal static class DevShortcuts
         var target = Nearest(player.Transform.Position, GameObject.FindGameObjectsWithTag("Objective"))
             ?? GameObject.FindWithTag("Puzzle");
         if (target is null) return;
-        player.Transform.Position = target.Transform.Position + Above;
+        Carry(player, target.Transform.Position + Above);
         Log.Info($"Development shortcut: carried to '{target.Name}'.");
     }
 
@@ -55,13 +55,21 @@ internal static class DevShortcuts
         {
             var floor = new Vector3(centre.X, 0f, centre.Z) + side * (target.Tag == "Secret" ? SecretStandOff : PanelStandOff);
             if (!Engine.Current.Navigation.SamplePosition(floor, out var hit, FloorSearch, -1)) continue;
-            player.Transform.Position = hit.Position + new Vector3(0f, Gloamveil.Content.Objects.PlayerRig.EyeHeight, 0f);
+            Carry(player, hit.Position + new Vector3(0f, Gloamveil.Content.Objects.PlayerRig.EyeHeight, 0f));
             var yaw = MathF.Atan2(-side.X, -side.Z) * 180f / MathF.PI;
             player.Transform.Rotation = QuaternionEx.Euler(0f, yaw, 0f);
             Log.Info($"Development shortcut: in front of '{target.Name}'.");
             return;
         }
         Log.Info($"Development shortcut: no floor beside '{target.Name}'.");
+    }
+
+    // The player's navigation agent (the direction buttons' walk) would put the body back where it
+    // last stood before the next physics step saw the pickup, so it is warped along with it.
+    private static void Carry(GameObject player, Vector3 position)
+    {
+        player.GetComponent<Gloamveil.Platform.Navigation.NavMeshAgent>()?.Warp(position);
+        player.Transform.Position = position;
     }
 
     private static GameObject? Nearest(Vector3 from, GameObject[] candidates)

@@ -9,7 +9,7 @@ namespace Gloamveil.Tests.Content;
 public class CryptPlayTests : ShippedLevelFixture
 {
     [Fact]
-    public void WalkingIntoACryptShardCountsIt()
+    public void EveryCryptShardAndThePuzzleCanBeTakenAndTheLevelIsWon()
     {
         var hub = LoadLevel(2);
         hub.m_numMonsters = 0;
@@ -17,8 +17,16 @@ public class CryptPlayTests : ShippedLevelFixture
         Engine.Step(Frame);
         var shards = GameObject.FindGameObjectsWithTag("Objective");
         Assert.NotEmpty(shards);
-        hub.Transform.Position = shards[0].Transform.Position + new Vector3(0f, 0.65f, 0f);
+        foreach (var shard in shards)
+        {
+            hub.Transform.Position = shard.Transform.Position + new Vector3(0f, 0.65f, 0f);
+            Engine.Run(3, Frame);
+            Assert.False(shard.IsAlive, $"the shard at {shard.Transform.Position} was not taken");
+        }
+        Assert.Equal(hub.getNumObjectives(), hub.getNumObjectivesCollected());
+        var puzzle = GameObject.FindWithTag("Puzzle")!;
+        hub.Transform.Position = puzzle.Transform.Position + new Vector3(0f, 0.65f, 0f);
         Engine.Run(3, Frame);
-        Assert.Equal(1, hub.getNumObjectivesCollected());
+        Assert.True(hub.m_isInGameOver);
     }
 }
