@@ -28,17 +28,22 @@ public static class MonsterTemplates
     private static readonly Material s_eye = LevelPalette.Glow("Eye", new Color(1f, 0.08f, 0.02f));
     private static readonly Material s_marker = new(Shader.UnlitName) { Name = "Monster marker", Color = new Color(0.9f, 0.05f, 0.05f) };
 
+    /// <summary>
+    /// The agent's walk along its path is the monster's true pace: each jump lands up to the jump
+    /// range ahead of where the agent has got to. 2.1 m/s, below the player's 2.6 m/s walk, so a
+    /// chaser gains only while the player stops or runs into a dead end; at 5 m/s it covered
+    /// 4 m/s of ground and caught a player who kept moving within seconds of the release. The hub
+    /// restores this speed after a freeze.
+    /// </summary>
+    public const float ChaseSpeed = 2.1f;
+
     public static void Register(ResourceRegistry resources) => resources.Register("Objects/Monster", new ObjectTemplate("Monster", Build));
 
     private static GameObject Build()
     {
         var root = new GameObject("Monster") { Tag = "Monster", Layer = Layers.Monster };
         var agent = root.AddComponent<NavMeshAgent>();
-        // The agent's walk along its path is the monster's true pace: each jump lands up to the jump
-        // range ahead of where the agent has got to. 2.1 m/s, below the player's 2.6 m/s walk, so a
-        // chaser gains only while the player stops or runs into a dead end; at 5 m/s it covered
-        // 4 m/s of ground and caught a player who kept moving within seconds of the release.
-        agent.Speed = 2.1f;
+        agent.Speed = ChaseSpeed;
         agent.Acceleration = 20f;
         agent.AngularSpeed = 360f;
         agent.StoppingDistance = 0.2f;

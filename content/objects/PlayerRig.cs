@@ -69,6 +69,8 @@ public static class PlayerRig
         // a player who keeps moving was cornered within 5 to 11 s of their release with one or two
         // of the seven shards (the balance tests); two leave a way round one of them.
         hub.m_numMonsters = 2;
+        // A freeze ends at the monsters' own pace, not the faster default.
+        hub.m_unfrozenSpeed = MonsterTemplates.ChaseSpeed;
         player.AddComponent<Behaviours.PauseOnFocusLoss>();
         player.AddComponent<Behaviours.GlitchDriver>();
         return new Parts(player, hub, camera, agent, camera.GetComponent<FirstPersonCamera>()!);

@@ -22,9 +22,6 @@ public partial class VornPlayer
     // Scaled seconds a yellow shard holds the monsters still.
     private const float FreezeSeconds = 5f;
 
-    // The navigation speed every monster walks at once a freeze ends, whatever it was configured with.
-    private const float UnfrozenSpeed = 5f;
-
     // Level seconds between two "Seen" lines.
     private const float DetectionLineInterval = 20f;
 
@@ -56,11 +53,11 @@ public partial class VornPlayer
         else Log.Warning("WARNING: problem creating monsters");
     }
 
-    /// <summary>The end of a freeze: every monster there is then walks again at speed 5.</summary>
+    /// <summary>The end of a freeze: every monster there is then walks again at <see cref="m_unfrozenSpeed"/> (5 unless the level sets another).</summary>
     public IEnumerator DelyMonsterSpeed()
     {
         yield return new WaitForSeconds(FreezeSeconds);
-        SetMonsterSpeed(UnfrozenSpeed);
+        SetMonsterSpeed(m_unfrozenSpeed);
     }
 
     /// <summary>A creature started chasing the player: the narrator says "Seen", at most once per 20 s.</summary>

@@ -45,6 +45,12 @@ public partial class VornPlayer : Component
     public ObjectTemplate? PuzzlePrefab;
     public ObjectTemplate? MonsterPrefab;
     public int m_numMonsters = 4;
+    /// <summary>
+    /// The navigation speed monsters walk at again when a freeze ends. 5 by default; a level whose
+    /// monster template walks slower sets its own here, or every freeze would leave its monsters
+    /// faster than they were made.
+    /// </summary>
+    public float m_unfrozenSpeed = 5f;
     public int m_numLives = 3;
     public float m_reminderDelay = 20f;
     public float m_glitchDistance = 10f;

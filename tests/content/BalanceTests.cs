@@ -38,5 +38,27 @@ public class BalanceTests : ShippedLevelFixture
         Assert.True(closed / seconds < 0.9f * walk, $"closed {closed:0.0} m in {seconds:0.0} s: faster than a walk of {walk} m/s");
     }
 
+    [Fact]
+    public void AfterAFreezeTheChasersWalkAtTheirOwnPaceAgain()
+    {
+        GameContent.Install(Engine);
+        Engine.Scenes.LoadScene(GameContent.Manor);
+        Engine.Run(3, Frame);
+        var hub = GameObject.Find("Player")!.GetComponent<VornPlayer>()!;
+        EngineObject.FindObjectOfType<Gloamveil.Game.Controls.TouchUILogic>()!.OnClickGameStartButton();
+        Engine.Step(Frame);
+        hub.StartButtonClick();
+        Engine.RunFor(6.2f, Frame);
+        var monsters = GameObject.FindGameObjectsWithTag("Monster");
+        Assert.NotEmpty(monsters);
+
+        // A yellow shard's freeze: every monster stands, then walks again when it ends.
+        foreach (var m in monsters) m.GetComponent<Gloamveil.Platform.Navigation.NavMeshAgent>()!.Speed = 0f;
+        hub.StartCoroutine(hub.DelyMonsterSpeed());
+        Engine.RunFor(5.2f, Frame);
+        foreach (var m in monsters)
+            Assert.Equal(Gloamveil.Content.Objects.MonsterTemplates.ChaseSpeed, m.GetComponent<Gloamveil.Platform.Navigation.NavMeshAgent>()!.Speed);
+    }
+
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
