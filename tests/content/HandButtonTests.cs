@@ -16,10 +16,13 @@ public class HandButtonTests : EngineFixture
     [Theory]
     // Metres from the thing's middle to stand: a secret wall fills its 3 m cell, a blockage and a
     // door are thin panels across the corridor; each leaves about half a metre to the near face.
-    [InlineData("Secret", 2.2f)]
-    [InlineData("Block", 1.3f)]
-    [InlineData("Door", 1.3f)]
-    public void StandingInFrontOfAUsableThingLightsTheHandAndAPressUsesIt(string tag, float standOff)
+    // The last column: pressed with the interact key (E) instead of a click on the hand.
+    [InlineData("Secret", 2.2f, false)]
+    [InlineData("Block", 1.3f, false)]
+    [InlineData("Door", 1.3f, false)]
+    [InlineData("Secret", 2.2f, true)]
+    [InlineData("Door", 1.3f, true)]
+    public void StandingInFrontOfAUsableThingLightsTheHandAndAPressUsesIt(string tag, float standOff, bool withKey)
     {
         GameContent.Install(Engine);
         Engine.Scenes.LoadScene(GameContent.Manor);
@@ -39,7 +42,13 @@ public class HandButtonTests : EngineFixture
         Assert.True(touch.btnShou!.ActiveSelf, $"the hand stays grey in front of the {tag}");
 
         var secrets = hub.m_secretsCollected;
-        touch.Shou();
+        if (withKey)
+        {
+            Engine.Input.Device.SetKey(Gloamveil.Platform.Input.KeyCode.E, true);
+            Engine.Step(Frame);
+            Engine.Input.Device.SetKey(Gloamveil.Platform.Input.KeyCode.E, false);
+        }
+        else touch.Shou();
         Engine.Run(3, Frame);
         switch (tag)
         {
