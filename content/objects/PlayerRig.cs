@@ -73,6 +73,7 @@ public static class PlayerRig
         hub.m_unfrozenSpeed = MonsterTemplates.ChaseSpeed;
         player.AddComponent<Behaviours.PauseOnFocusLoss>();
         player.AddComponent<Behaviours.GlitchDriver>();
+        player.AddComponent<Behaviours.MouseCapture>();
         return new Parts(player, hub, camera, agent, camera.GetComponent<FirstPersonCamera>()!);
     }
 
