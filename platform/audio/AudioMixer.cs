@@ -26,7 +26,7 @@ public sealed class AudioMixer
     readonly List<SourcePlayback> _sources = new();
     readonly float[] _scratch = new float[BlockFrames * OutputChannels];
     readonly float[] _passBuffer = new float[FramePassFrames * OutputChannels];
-    readonly SpectrumAnalyzer _analyzer = new();
+    readonly FrequencyAnalyzer _analyzer = new();
     long _samplesRendered;
     float _masterVolume = 1f;
     float _currentMaster = 1f;
@@ -174,7 +174,7 @@ public sealed class AudioMixer
 
     internal void GetSpectrumData(SourcePlayback playback, Span<float> bins, int channel, FFTWindow window)
     {
-        SpectrumAnalyzer.ValidateBins(bins.Length);
+        FrequencyAnalyzer.ValidateBins(bins.Length);
         ValidateChannel(channel);
         lock (_analyzer)
         {

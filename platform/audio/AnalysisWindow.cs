@@ -4,7 +4,7 @@ namespace Gloamveil.Platform.Audio;
 /// Window coefficients for spectra. FftSharp carries the transform but not the Blackman-Harris
 /// window, so all six are written here from their textbook cosine sums, symmetric over the block.
 /// </summary>
-internal static class SpectrumWindow
+internal static class AnalysisWindow
 {
     public static float[] Create(FFTWindow window, int size)
     {

@@ -7,7 +7,7 @@ namespace Gloamveil.Platform.Audio;
 /// made on the first request of each size and kept, so a component that asks every frame
 /// allocates nothing after its first call.
 /// </summary>
-internal sealed class SpectrumAnalyzer
+internal sealed class FrequencyAnalyzer
 {
     // 64 to 8192 bins: below 64 a bin is wider than 375 Hz and says little; above 8192 the block is
     // a third of a second, longer than any sound-reactive effect wants to lag.
@@ -41,7 +41,7 @@ internal sealed class SpectrumAnalyzer
         int size = input.Length;
         if (!_windows.TryGetValue((window, size), out var w))
         {
-            var coefficients = SpectrumWindow.Create(window, size);
+            var coefficients = AnalysisWindow.Create(window, size);
             float sum = 0f;
             foreach (float c in coefficients)
                 sum += c;

@@ -2,7 +2,7 @@ using Gloamveil.Platform.Audio;
 
 namespace Gloamveil.Tests.Audio;
 
-public class AudioSpectrumTests : AudioFixture
+public class FrequencyAnalysisTests : AudioFixture
 {
     [Theory]
     [InlineData(1000f, 256, 11)]   // 1000 / 93.75 = 10.7
