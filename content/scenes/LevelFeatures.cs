@@ -52,6 +52,9 @@ public static class LevelFeatures
                     var bonus = EngineObject.Instantiate(resources.Load("Objects/Bonus"), at + new Vector3(0f, SpawnHeight, 0f), Quaternion.Identity);
                     bonus?.Transform.SetParent(props.Transform);
                     break;
+                case 'T':
+                    TravelArch(props, map, at);
+                    break;
             }
         }
     }
@@ -81,6 +84,25 @@ public static class LevelFeatures
     {
         var eastWest = map.IsFloor(marker.Column - 1, marker.Row) || map.IsFloor(marker.Column + 1, marker.Row);
         return QuaternionEx.Euler(0f, eastWest ? 90f : 0f, 0f);
+    }
+
+    /// <summary>
+    /// A travel arch: a trigger volume filling the cell that asks whether to travel to the Ballroom,
+    /// with a faint violet glow so the player can tell it from a plain corridor.
+    /// </summary>
+    private static void TravelArch(GameObject parent, LevelMap map, Vector3 at)
+    {
+        var arch = new GameObject("Travel") { Layer = Layers.Geometry };
+        arch.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        arch.Transform.Position = at + new Vector3(0f, map.WallHeight / 2f, 0f);
+        var volume = arch.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(map.CellSize * 0.8f, map.WallHeight, map.CellSize * 0.8f);
+        arch.AddComponent<Gloamveil.Game.Level.LoadLevel>();
+        var glow = arch.AddComponent<Light>();
+        glow.Color = new Color(0.55f, 0.35f, 1f);
+        glow.Intensity = 1.5f;
+        glow.Range = 5f;
     }
 
     /// <summary>
