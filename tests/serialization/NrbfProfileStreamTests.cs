@@ -6,6 +6,16 @@ namespace Gloamveil.Tests.Serialization;
 
 public class NrbfProfileStreamTests
 {
+    /// <summary>The stream's header, the game's library and a profile's root record with both counters at 0.</summary>
+    private static NrbfBytes EmptyProfileRoot() => new NrbfBytes().Header().Library(2, GameLibrary)
+            .Class(1, "SaveBlob+Profile", 2,
+                Member.Cls("m_highScores", "ListBackedDictionaryStringInt", 2),
+                Member.Cls("m_bestTimes", "ListBackedDictionaryStringFloat", 2),
+                Member.Cls("m_seenFlags", "ListBackedDictionaryStringBool", 2),
+                Member.Prim("m_unlockedShards", TInt),
+                Member.Prim("highestLevel", TInt))
+            .Ref(3).Ref(4).Ref(5).I(0).I(0);
+
     [Fact]
     public void AStreamBuiltByHandIsRead()
     {
@@ -29,14 +39,7 @@ public class NrbfProfileStreamTests
     [Fact]
     public void ANewProfileIsWrittenRecordForRecordAsTheRuntimeLaysItOut()
     {
-        byte[] expected = new NrbfBytes().Header().Library(2, GameLibrary)
-            .Class(1, "SaveBlob+Profile", 2,
-                Member.Cls("m_highScores", "ListBackedDictionaryStringInt", 2),
-                Member.Cls("m_bestTimes", "ListBackedDictionaryStringFloat", 2),
-                Member.Cls("m_seenFlags", "ListBackedDictionaryStringBool", 2),
-                Member.Prim("m_unlockedShards", TInt),
-                Member.Prim("highestLevel", TInt))
-            .Ref(3).Ref(4).Ref(5).I(0).I(0)
+        byte[] expected = EmptyProfileRoot()
             .Class(3, "ListBackedDictionaryStringInt", 2, DictionaryMembers(ListOfInt)).Ref(6).Ref(7).I(0).Null()
             .Class(4, "ListBackedDictionaryStringFloat", 2, DictionaryMembers(ListOfFloat)).Ref(8).Ref(9).I(0).Null()
             .Class(5, "ListBackedDictionaryStringBool", 2, DictionaryMembers(ListOfBool)).Ref(10).Ref(11).I(0).Null()
@@ -63,14 +66,7 @@ public class NrbfProfileStreamTests
         var profile = new SaveBlob.Profile();
         profile.m_highScores.Add("L", 5);
 
-        byte[] expected = new NrbfBytes().Header().Library(2, GameLibrary)
-            .Class(1, "SaveBlob+Profile", 2,
-                Member.Cls("m_highScores", "ListBackedDictionaryStringInt", 2),
-                Member.Cls("m_bestTimes", "ListBackedDictionaryStringFloat", 2),
-                Member.Cls("m_seenFlags", "ListBackedDictionaryStringBool", 2),
-                Member.Prim("m_unlockedShards", TInt),
-                Member.Prim("highestLevel", TInt))
-            .Ref(3).Ref(4).Ref(5).I(0).I(0)
+        byte[] expected = EmptyProfileRoot()
             .Class(3, "ListBackedDictionaryStringInt", 2, DictionaryMembers(ListOfInt)).Ref(6).Ref(7).I(1).Ref(8)
             .Class(4, "ListBackedDictionaryStringFloat", 2, DictionaryMembers(ListOfFloat)).Ref(9).Ref(10).I(0).Null()
             .Class(5, "ListBackedDictionaryStringBool", 2, DictionaryMembers(ListOfBool)).Ref(11).Ref(12).I(0).Null()
