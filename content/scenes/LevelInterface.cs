@@ -89,6 +89,8 @@ public static class LevelInterface
             Time.TimeScale = 1f;
             SceneManager.LoadScene(0);
         });
+        // A save that fails during play is told here, at once, rather than on the next title.
+        NoticeLayout.Build(top);
         return hud;
     }
 
