@@ -74,7 +74,6 @@ public static class LevelInterface
 
         var quality = top.AddComponent<GraphicsSettings>();
         quality.m_qualityList = hud.QualityList;
-        quality.m_label = hud.QualityLabel;
 
         hud.ShardCounter.GameObject.AddComponent<num>();
         hud.GameOverPanel.AddComponent<ScoreController>();
