@@ -44,6 +44,7 @@ internal sealed class GameWindow
     {
         // ---- initialise ----
         _engine = Engine.CreateFresh(new EngineOptions { DataFolder = _options.DataFolder });
+        QuitSignals.Install(_engine);
         var dataFolder = _engine.Prefs.Folder;
         if (_options.Quality is int q) QualitySettings.SetQualityLevel(q);
         else if (PlayerPrefs.HasKey(WindowPreferences.QualityKey)) QualitySettings.SetQualityLevel(PlayerPrefs.GetInt(WindowPreferences.QualityKey, 3));
