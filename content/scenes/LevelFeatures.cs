@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloamveil.Content.Behaviours;
 using Gloamveil.Content.Building;
 using Gloamveil.Content.Objects;
 using Gloamveil.Platform.Core;
@@ -38,15 +39,18 @@ public static class LevelFeatures
                     spawn.Transform.Position = at + new Vector3(0f, SpawnHeight, 0f);
                     break;
                 case 'X':
-                    Solid(props, "Secret", "Secret", at + new Vector3(0f, map.WallHeight / 2f, 0f),
+                    var secret = Solid(props, "Secret", "Secret", at + new Vector3(0f, map.WallHeight / 2f, 0f),
                         new Vector3(map.CellSize, map.WallHeight, map.CellSize), s_secret);
+                    NavigationBlock.Add(secret, marker, NavCell.Solid);
                     break;
                 case 'K':
-                    Solid(props, "Block", "Block", at + new Vector3(0f, 0.7f, 0f), new Vector3(map.CellSize * 0.9f, 1.4f, 0.8f), s_block,
+                    var rubble = Solid(props, "Block", "Block", at + new Vector3(0f, 0.7f, 0f), new Vector3(map.CellSize * 0.9f, 1.4f, 0.8f), s_block,
                         rotation: AcrossCorridor(map, marker));
+                    NavigationBlock.Add(rubble, marker, NavCell.Closed);
                     break;
                 case 'D':
-                    Door(props, map, marker, at);
+                    var (door, swing) = Door(props, map, marker, at);
+                    NavigationBlock.Add(door, marker, NavCell.Closed, opener: swing);
                     break;
                 case 'B':
                     var bonus = EngineObject.Instantiate(resources.Load("Objects/Bonus"), at + new Vector3(0f, SpawnHeight, 0f), Quaternion.Identity);
@@ -110,7 +114,7 @@ public static class LevelFeatures
     /// its first child is the hinge with the swing, disabled until the hand button opens it; the
     /// panel below the hinge is solid and swings away with it.
     /// </summary>
-    private static void Door(GameObject parent, LevelMap map, MapMarker marker, Vector3 at)
+    private static (GameObject Door, TweenRotation Swing) Door(GameObject parent, LevelMap map, MapMarker marker, Vector3 at)
     {
         var door = new GameObject("Door") { Tag = "Door", Layer = Layers.Trigger };
         door.Transform.SetParent(parent.Transform, worldPositionStays: false);
@@ -137,5 +141,6 @@ public static class LevelFeatures
         panel.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Get(PrimitiveType.Cube);
         panel.AddComponent<MeshRenderer>().Material = s_door;
         panel.AddComponent<BoxCollider>();
+        return (door, swing);
     }
 }
