@@ -30,6 +30,9 @@ public static class Layers
     /// <summary>The mini-map's markers of the creatures, shown by the clairvoyance skill's mask 0x8300.</summary>
     public const int MapMonster = 15;
 
+    /// <summary>The reach of the things a player uses (doors, levers, secret walls, rubble, places that sound): trigger volumes only the player's body meets.</summary>
+    public const int Interaction = 17;
+
     /// <summary>The creatures' sight: solid geometry and the player's sight target.</summary>
     public const int SightMask = (1 << Geometry) | (1 << PlayerSight);
 

@@ -31,10 +31,14 @@ public static class LevelScene
         for (var layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(Layers.PlayerSight, layer);
         // Creatures' bodies pass through the player (a teleporting creature would otherwise shove it about).
         Physics.IgnoreLayerCollision(Layers.Monster, Layers.Player);
+        // The reach of a door, a lever or a secret wall is armed by the player's body alone: a creature
+        // walking past must not leave a press anywhere in the level opening it.
+        for (var layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(Layers.Interaction, layer, layer != Layers.Player);
 
-        var layout = LevelGeometry.Build(map, new LevelPalette());
+        var palette = new LevelPalette();
+        var layout = LevelGeometry.Build(map, palette);
         engine.Navigation.Mesh = BuildNavMesh(layout);
-        LevelFeatures.Build(layout, engine.Templates);
+        LevelFeatures.Build(layout, engine.Templates, palette);
         LevelAtmosphere.Build(layout);
 
         var start = map.MarkersOf('P').Single();
