@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloamveil.Content.Difficulty;
 using Gloamveil.Content.Sounds;
 using Gloamveil.Game.Atmosphere;
 using Gloamveil.Game.Audio;
@@ -65,12 +66,8 @@ public static class PlayerRig
         MapMarker(player);
 
         var hub = player.AddComponent<VornPlayer>();
-        // Two chasers: with four, all homing in on the player from every side of the manor's loops,
-        // a player who keeps moving was cornered within 5 to 11 s of their release with one or two
-        // of the seven shards (the balance tests); two leave a way round one of them.
-        hub.m_numMonsters = 2;
-        // A freeze ends at the monsters' own pace, not the faster default.
-        hub.m_unfrozenSpeed = MonsterTemplates.ChaseSpeed;
+        // The chosen difficulty's release and lives; a freeze ends at the monsters' own pace, not the faster default.
+        DifficultyApplier.ApplyTo(hub, DifficultyLevels.CurrentValues);
         player.AddComponent<Behaviours.PauseOnFocusLoss>();
         player.AddComponent<Behaviours.GlitchDriver>();
         player.AddComponent<Behaviours.MouseCapture>();

@@ -74,7 +74,6 @@ public static class LevelInterface
 
         var quality = top.AddComponent<GraphicsSettings>();
         quality.m_qualityList = hud.QualityList;
-        quality.m_label = hud.QualityLabel;
 
         hud.ShardCounter.GameObject.AddComponent<num>();
         hud.GameOverPanel.AddComponent<ScoreController>();
@@ -89,6 +88,8 @@ public static class LevelInterface
             Time.TimeScale = 1f;
             SceneManager.LoadScene(0);
         });
+        // A save that fails during play is told here, at once, rather than on the next title.
+        NoticeLayout.Build(top);
         return hud;
     }
 

@@ -182,7 +182,8 @@ public static class LayoutKit
         var list = Styled(rect.GameObject.AddComponent<UIPopupList>());
         list.Items.AddRange(items);
         list.FontSize = UiStyle.BodySize * 0.9f;
-        list.RowColor = new Color(0.07f, 0.06f, 0.06f, 0.97f);
+        // Opaque rows: the open list covers the controls below it instead of showing them through.
+        list.RowColor = new Color(0.07f, 0.06f, 0.06f, 1f);
         list.HighlightColor = UiStyle.Accent;
         list.TextColor = UiStyle.Text;
         var value = Label(rect.GameObject, "Value", string.Empty, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero, UiStyle.BodySize * 0.9f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloamveil.Content.Behaviours;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Rendering;
 using Gloamveil.Platform.UI;
@@ -87,6 +88,8 @@ public static class TouchControlsLayout
         knob.Texture = UiTextures.Disc();
 
         var skills = BuildSkillChoice(dialogs.GameObject, target);
+        // The gift card is wider than the gap between the pads on a narrow window; nothing walks before Start.
+        skills.Panel.AddComponent<CoverWhileOpen>().covered.Add(pad);
         var death = BuildDeath(dialogs.GameObject, target);
 
         return new TouchControlsParts(controls, dialogs,
@@ -144,7 +147,8 @@ public static class TouchControlsLayout
         LayoutKit.Backdrop(panel, UiStyle.Dim);
         var card = LayoutKit.Card(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(680f, 440f)).GameObject;
         LayoutKit.Label(card, "Heading", "BEFORE YOU ENTER", UIAnchor.Top, new Vector2(0f, -20f), new Vector2(620f, 50f), UiStyle.HeadingSize);
-        LayoutKit.Label(card, "Note", "Watch a short video to take a gift into the dark.", UIAnchor.Top, new Vector2(0f, -72f), new Vector2(620f, 30f), UiStyle.SmallSize, color: UiStyle.MutedText);
+        var note = LayoutKit.Label(card, "Note", "Watch a short video to take a gift into the dark.", UIAnchor.Top, new Vector2(0f, -72f), new Vector2(620f, 30f), UiStyle.SmallSize, color: UiStyle.MutedText);
+        note.GameObject.AddComponent<AdFreeText>().withoutAds = "Take any of the gifts into the dark: each is yours at a click.";
 
         var y = -150f;
         UIButton Skill(string name, string caption, string explanation, string operation)
@@ -177,6 +181,7 @@ public static class TouchControlsLayout
         image.SetActive(false);
 
         var first = DeathPanel(dialogs, "firstDie", "Watch a video to rise where you fell, or start over.");
+        first.Transform.Find("Card/Note")!.GameObject.AddComponent<AdFreeText>().withoutAds = "Rise where you fell, or start over.";
         var size = new Vector2(220f, UiStyle.MenuButtonHeight);
         var card = first.Transform.Find("Card")!.GameObject;
         var cont = LayoutKit.Button(card, "Continue", "Continue", UIAnchor.Bottom, new Vector2(-125f, 28f), size);

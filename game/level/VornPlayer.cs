@@ -45,6 +45,8 @@ public partial class VornPlayer : Component
     public ObjectTemplate? PuzzlePrefab;
     public ObjectTemplate? MonsterPrefab;
     public int m_numMonsters = 4;
+    /// <summary>Scaled seconds between the start button (or a continue) and the monsters' arrival.</summary>
+    public float m_monsterReleaseDelay = 6f;
     /// <summary>
     /// The navigation speed monsters walk at again when a freeze ends. 5 by default; a level whose
     /// monster template walks slower sets its own here, or every freeze would leave its monsters
