@@ -81,7 +81,7 @@ public static class LevelFeatures
     /// </summary>
     private static void TravelArch(GameObject parent, LevelMap map, Vector3 at)
     {
-        var arch = new GameObject("Travel") { Layer = Layers.Geometry };
+        var arch = new GameObject("Travel") { Layer = Layers.Trigger };
         arch.Transform.SetParent(parent.Transform, worldPositionStays: false);
         arch.Transform.Position = at + new Vector3(0f, map.WallHeight / 2f, 0f);
         var volume = arch.AddComponent<BoxCollider>();

@@ -27,13 +27,7 @@ public static class LevelScene
             return;
         }
 
-        // The player's sight target must touch nothing: no trigger reports, no blocking.
-        for (var layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(Layers.PlayerSight, layer);
-        // Creatures' bodies pass through the player (a teleporting creature would otherwise shove it about).
-        Physics.IgnoreLayerCollision(Layers.Monster, Layers.Player);
-        // The reach of a door, a lever or a secret wall is armed by the player's body alone: a creature
-        // walking past must not leave a press anywhere in the level opening it.
-        for (var layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(Layers.Interaction, layer, layer != Layers.Player);
+        Layers.ApplyCollisionRules();
 
         var palette = new LevelPalette();
         var layout = LevelGeometry.Build(map, palette);

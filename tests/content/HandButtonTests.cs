@@ -188,7 +188,7 @@ public class HandButtonTests : ShippedLevelFixture
 
     private void Carry(Vector3 floor)
     {
-        var at = floor with { Y = 0f } + new Vector3(0f, PlayerRig.EyeHeight, 0f);
+        var at = floor with { Y = 0f };
         _hub.GetComponent<Gloamveil.Platform.Navigation.NavMeshAgent>()?.Warp(at);
         _hub.Transform.Position = at;
     }
