@@ -19,6 +19,9 @@ public static class GameContent
     public const string Crypt = "gloamveil_crypt";
     public const string Ballroom = "gloamveil_hub";
 
+    /// <summary>The scenes of the build list, by build index.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = [Title, Manor, Crypt, Ballroom];
+
     public static DesktopAdHost Install(Engine engine)
     {
         // The keyboard and pad belong to the game during play and to the interface only while a menu, page or dialog is up.

@@ -51,6 +51,9 @@ public static class TitleLayout
         LayoutKit.Label(loadingUI, "Label", "Loading...", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 60f), UiStyle.HeadingSize);
         loadingUI.SetActive(false);
 
+        // Word about stored data that could not be read or saved, and where its copy is.
+        NoticeLayout.Build(top);
+
         return new TitleLayoutParts(root, mainUI, loadingUI, enter, quit, title, subtitle);
     }
 }

@@ -50,7 +50,7 @@ internal sealed class GameWindow
         else if (PlayerPrefs.HasKey(WindowPreferences.QualityKey)) QualitySettings.SetQualityLevel(PlayerPrefs.GetInt(WindowPreferences.QualityKey, 3));
         bool measuring = _options.MeasureFrames is not null;
 
-        var (width, height) = _options.Size ?? WindowPreferences.StoredSize();
+        var (width, height) = _options.Size ?? ScreenSize.Fit(WindowPreferences.StoredSize());
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (!measuring) flags |= Rl.ConfigFlags.VSyncHint;
         if (QualityProfile.For(QualitySettings.GetQualityLevel()).Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
