@@ -6,9 +6,9 @@ namespace Gloamveil.Content.Behaviours;
 
 /// <summary>
 /// Keeps the level's navigation mesh true to what stands shut: built at load with every secret
-/// wall, blockage and door closed, and built again in the frame one of them opens, so creatures
-/// path through it from then on. Lifecycle: Start gathers the level's <see cref="NavigationBlock"/>s;
-/// LateUpdate rebuilds when one has opened.
+/// wall, blockage and door closed, and built again in the frame one of them opens (or shuts
+/// again), so creatures path through it from then on. Lifecycle: Start gathers the level's <see cref="NavigationBlock"/>s;
+/// LateUpdate rebuilds when one has opened or shut again.
 /// </summary>
 public sealed class LevelNavigation : Component
 {
@@ -16,7 +16,7 @@ public sealed class LevelNavigation : Component
     private readonly Dictionary<(int, int), NavigationBlock> _byCell = new();
     private LevelMap? _map;
     private float _clearance;
-    private int _shut;
+    private bool[] _shutAtBuild = [];
 
     /// <summary>The mesh for the map with every marked feature shut, as the level starts.</summary>
     public static NavMesh InitialMesh(LevelMap map, float clearance)
@@ -37,7 +37,7 @@ public sealed class LevelNavigation : Component
     {
         if (_map is not { } map) return;
         Engine.Current.Navigation.Mesh = NavFloorPlan.Build(map, _clearance, CellOf);
-        _shut = CountShut();
+        for (var i = 0; i < _blocks.Count; i++) _shutAtBuild[i] = _blocks[i].IsShut;
     }
 
     protected override void Start()
@@ -47,21 +47,20 @@ public sealed class LevelNavigation : Component
             _blocks.Add(block);
             _byCell[(block.column, block.row)] = block;
         }
-        _shut = CountShut();
+        _shutAtBuild = new bool[_blocks.Count];
+        // The initial mesh had every feature shut; one already open (or missing) needs a new one.
+        Rebuild();
     }
 
     protected override void LateUpdate()
     {
-        // Features only ever open, so a smaller count is a change.
-        if (CountShut() != _shut) Rebuild();
-    }
-
-    private int CountShut()
-    {
-        var shut = 0;
-        foreach (var block in _blocks)
-            if (block.IsShut) shut++;
-        return shut;
+        // A door may shut again, so every block is compared, not a count.
+        for (var i = 0; i < _blocks.Count; i++)
+        {
+            if (_blocks[i].IsShut == _shutAtBuild[i]) continue;
+            Rebuild();
+            return;
+        }
     }
 
     private NavCell CellOf(int column, int row)
@@ -81,7 +80,7 @@ public sealed class LevelNavigation : Component
             switch (marker.Symbol)
             {
                 case 'X': return NavCell.Solid;
-                case 'K' or 'D': return NavCell.Closed;
+                case 'K' or 'D' or 'd': return NavCell.Closed;
             }
         }
         return null;

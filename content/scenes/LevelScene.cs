@@ -30,10 +30,11 @@ public static class LevelScene
 
         Layers.ApplyCollisionRules();
 
-        var layout = LevelGeometry.Build(map, new LevelPalette());
+        var palette = new LevelPalette();
+        var layout = LevelGeometry.Build(map, palette);
         // The floor keeps a creature's body radius from walls, and what stands shut closed to creatures.
         LevelNavigation.Create(layout.Root, map, MonsterTemplates.BodyRadius);
-        LevelFeatures.Build(layout, engine.Templates);
+        LevelFeatures.Build(layout, engine.Templates, palette);
         LevelAtmosphere.Build(layout);
 
         var start = map.MarkersOf('P').Single();
