@@ -15,7 +15,9 @@ public class NavigationReachTests : UiContentFixture
     public static TheoryData<string, int, int> States()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var state in new[] { "title", "play", "pause", "options", "confirm", "results", "loading", "skills", "firstDie", "secondDie", "ad" })
+        var states = new[] { "title", "play", "pause", "options", "confirm", "results", "loading", "skills", "firstDie", "secondDie", "ad" }
+            .Concat(HudLayout.SettingsTabNames.Skip(1).Select(tab => "options:" + tab));
+        foreach (var state in states)
         {
             data.Add(state, 1280, 720);
             data.Add(state, 1024, 768);
@@ -72,6 +74,11 @@ public class NavigationReachTests : UiContentFixture
                 hud.MainPanel.SetActive(true);
                 hud.SettingsButton.Click();
                 Assert.True(hud.OptionsPanel.ActiveSelf);
+                return new[] { hud.OptionsPanel };
+            case var page when page.StartsWith("options:", StringComparison.Ordinal):
+                hud.MainPanel.SetActive(true);
+                hud.SettingsButton.Click();
+                hud.Settings.Tabs.Show(HudLayout.SettingsTabNames.ToList().IndexOf(page["options:".Length..]));
                 return new[] { hud.OptionsPanel };
             case "confirm": hud.MainPanel.SetActive(true); hud.ConfirmationPanel.SetActive(true); return new[] { hud.ConfirmationPanel };
             case "results": hud.BlackoutPanel.SetActive(true); hud.GameOverPanel.SetActive(true); return new[] { hud.GameOverPanel };
