@@ -92,7 +92,7 @@ public static class LevelFeatures
     /// </summary>
     private static void TravelArch(GameObject parent, LevelMap map, Vector3 at)
     {
-        var arch = new GameObject("Travel") { Layer = Layers.Geometry };
+        var arch = new GameObject("Travel") { Layer = Layers.Trigger };
         arch.Transform.SetParent(parent.Transform, worldPositionStays: false);
         arch.Transform.Position = at + new Vector3(0f, map.WallHeight / 2f, 0f);
         var volume = arch.AddComponent<BoxCollider>();
@@ -112,7 +112,7 @@ public static class LevelFeatures
     /// </summary>
     private static void Door(GameObject parent, LevelMap map, MapMarker marker, Vector3 at)
     {
-        var door = new GameObject("Door") { Tag = "Door", Layer = Layers.Geometry };
+        var door = new GameObject("Door") { Tag = "Door", Layer = Layers.Trigger };
         door.Transform.SetParent(parent.Transform, worldPositionStays: false);
         door.Transform.Position = at + new Vector3(0f, map.WallHeight / 2f, 0f);
         door.Transform.Rotation = AcrossCorridor(map, marker);

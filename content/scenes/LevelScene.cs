@@ -27,10 +27,7 @@ public static class LevelScene
             return;
         }
 
-        // The player's sight target must touch nothing: no trigger reports, no blocking.
-        for (var layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(Layers.PlayerSight, layer);
-        // Creatures' bodies pass through the player (a teleporting creature would otherwise shove it about).
-        Physics.IgnoreLayerCollision(Layers.Monster, Layers.Player);
+        Layers.ApplyCollisionRules();
 
         var layout = LevelGeometry.Build(map, new LevelPalette());
         engine.Navigation.Mesh = BuildNavMesh(layout);

@@ -78,8 +78,8 @@ public static partial class HudLayout
         var fog = view.Slider("FogSlider", "Fog", fogTarget, "UpdateFogLevelFromSlider", PlayerPrefs.GetFloat(FogKey, FogDefault));
         // Without a named FogSettings the slider gets a relay of its own that finds the scene's.
         if (fogTarget is null) fog.OnChange.Add(fog.GameObject.AddComponent<FogSliderRelay>(), "UpdateFogLevelFromSlider");
-        var quality = view.Popup("QualityList", "Quality:", QualityNames, null, null);
-        // GraphicsSettings writes "Quality: " and the name here once the player picks one.
+        var quality = view.Popup("QualityList", "Quality", QualityNames, null, null);
+        // A caption like the other rows': the list itself shows the choice.
         var qualityLabel = quality.Transform.Find("Caption")!.GameObject.GetComponent<UILabel>()!;
         ShowCurrentQuality(quality);
 

@@ -24,9 +24,6 @@ internal static class DevShortcuts
 
     private static int s_nextUsable;
 
-    // Half a metre above the pickup's centre puts the pivot (the eyes) low enough for the body's
-    // capsule to overlap the pickup's trigger, as a player walking into it does.
-    private static readonly Vector3 Above = new(0f, 0.65f, 0f);
 
     public static void Apply()
     {
@@ -37,7 +34,9 @@ internal static class DevShortcuts
         var target = Nearest(player.Transform.Position, GameObject.FindGameObjectsWithTag("Objective"))
             ?? GameObject.FindWithTag("Puzzle");
         if (target is null) return;
-        Carry(player, target.Transform.Position + Above);
+        // Onto the floor under the pickup: the body's capsule then overlaps its trigger, as a player walking into it does.
+        var at = target.Transform.Position;
+        Carry(player, new Vector3(at.X, 0f, at.Z));
         Log.Info($"Development shortcut: carried to '{target.Name}'.");
     }
 
@@ -55,7 +54,7 @@ internal static class DevShortcuts
         {
             var floor = new Vector3(centre.X, 0f, centre.Z) + side * (target.Tag == "Secret" ? SecretStandOff : PanelStandOff);
             if (!Engine.Current.Navigation.SamplePosition(floor, out var hit, FloorSearch, -1)) continue;
-            Carry(player, hit.Position + new Vector3(0f, Gloamveil.Content.Objects.PlayerRig.EyeHeight, 0f));
+            Carry(player, hit.Position);
             var yaw = MathF.Atan2(-side.X, -side.Z) * 180f / MathF.PI;
             player.Transform.Rotation = QuaternionEx.Euler(0f, yaw, 0f);
             Log.Info($"Development shortcut: in front of '{target.Name}'.");

@@ -72,7 +72,7 @@ public class HandButtonTests : EngineFixture
         {
             var floor = new Vector3(centre.X, 0f, centre.Z) + side * standOff;
             if (!Engine.Navigation.SamplePosition(floor, out var hit, 0.6f, -1)) continue;
-            player.Position = hit.Position + new Vector3(0f, PlayerRig.EyeHeight, 0f);
+            player.Position = hit.Position;
             player.Rotation = QuaternionEx.Euler(0f, MathF.Atan2(-side.X, -side.Z) * 180f / MathF.PI, 0f);
             return;
         }
