@@ -14,7 +14,7 @@ namespace Gloamveil.Content.UI;
 public static class KeyBindingLayout
 {
     public sealed record Parts(GameObject Page, UIButton[] KeyButtons, UILabel[] KeyLabels, UIButton[] PadButtons, UILabel[] PadLabels,
-        UILabel Status, UIButton RestoreDefaults);
+        UILabel Status, UIButton RestoreDefaults, GameObject ListenPanel, UILabel ListenLabel, UIButton Keep);
 
     // 30 units a row: nine actions and the heading in 300 units, above the status line.
     private const float RowStep = 30f;
@@ -55,7 +55,8 @@ public static class KeyBindingLayout
         var restore = LayoutKit.Button(page, "RestoreDefaults", "Restore defaults", UIAnchor.Top, new Vector2(230f, y - 8f), new Vector2(190f, 34f), UiStyle.SmallSize * 0.9f);
         LayoutKit.PivotAtCentre(restore);
         restore.OnClick.Add(page, nameof(KeyBindings.RestoreDefaultBindings));
-        return new Parts(page, keyButtons, keyLabels, padButtons, padLabels, status, restore);
+        var (listen, listenLabel, keep) = ListenPanel(page);
+        return new Parts(page, keyButtons, keyLabels, padButtons, padLabels, status, restore, listen, listenLabel, keep);
     }
 
     /// <summary>Puts the page's logic on it and points every button at it.</summary>
@@ -65,6 +66,7 @@ public static class KeyBindingLayout
         bindings.m_keyLabels = parts.KeyLabels;
         bindings.m_padLabels = parts.PadLabels;
         bindings.m_status = parts.Status;
+        (bindings.m_listenPanel, bindings.m_listenLabel) = (parts.ListenPanel, parts.ListenLabel);
         for (var i = 0; i < parts.KeyButtons.Length; i++)
         {
             var row = i;
@@ -72,6 +74,25 @@ public static class KeyBindingLayout
             parts.PadButtons[i].OnClick.Add(() => bindings.Listen(row, pad: true));
         }
         return bindings;
+    }
+
+    /// <summary>
+    /// Up while a row waits for its press: a modal panel over the page, so Escape and Enter press its
+    /// Keep instead of leaving the page or pressing a row, and no game button sees them.
+    /// </summary>
+    private static (GameObject, UILabel, UIButton) ListenPanel(GameObject page)
+    {
+        var panel = LayoutKit.Panel(page, "ListenPanel").GameObject;
+        LayoutKit.Backdrop(panel, UiStyle.Dim);
+        var card = LayoutKit.Card(panel, "Card", UIAnchor.Center, new Vector2(0f, -20f), new Vector2(480f, 170f)).GameObject;
+        card.GetComponent<UIImage>()!.Color = UiStyle.Panel.WithAlpha(1f);
+        var label = LayoutKit.Label(card, "Prompt", string.Empty, UIAnchor.Top, new Vector2(0f, -22f), new Vector2(440f, 40f));
+        LayoutKit.Label(card, "Hint", "Escape keeps the one it has", UIAnchor.Top, new Vector2(0f, -62f), new Vector2(440f, 28f), UiStyle.SmallSize * 0.9f, color: UiStyle.MutedText);
+        var keep = LayoutKit.Button(card, "Keep", "Keep", UIAnchor.Bottom, new Vector2(0f, 18f), new Vector2(180f, 44f), UiStyle.SmallSize);
+        keep.OnClick.Add(page, nameof(KeyBindings.KeepBinding));
+        LayoutKit.Modal(panel, keep, keep);
+        panel.SetActive(false);
+        return (panel, label, keep);
     }
 
     private static void Heading(GameObject page, string text, float x, float y, UITextAlignment alignment)

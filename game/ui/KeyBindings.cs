@@ -8,9 +8,10 @@ namespace Gloamveil.Game.UI;
 /// <summary>
 /// The key-binding page: every action with its keyboard key and pad button. Pressing a row's button
 /// waits for the next key (or pad button), which becomes the action's, unless another action has
-/// it already: then the page names that action and keeps the old binding. Escape, or six seconds
-/// without a press, stops waiting. Restore defaults puts every binding back. The bindings are the
-/// input manager's, stored by it under "InputBinding_" and the input's name.
+/// it already: then the page names that action and keeps the old binding. While it waits a small
+/// panel over the page says so; its Keep button (Escape, Enter, the pad's A and B press it) or six
+/// seconds without a press stop waiting. Restore defaults puts every binding back. The bindings are
+/// the input manager's, stored by it under "InputBinding_" and the input's name.
 /// Lifecycle: Start shows the bindings; Update waits for the press while a row listens.
 /// </summary>
 public class KeyBindings : Component
@@ -43,21 +44,18 @@ public class KeyBindings : Component
     // Seconds a row waits for its press.
     public const float ListenSeconds = 6f;
 
-    private static int s_lastCaptureFrame = -1;
-
     public UILabel?[] m_keyLabels = Array.Empty<UILabel?>();
     public UILabel?[] m_padLabels = Array.Empty<UILabel?>();
     public UILabel? m_status;
+    /// <summary>The panel up while a row waits (it takes the menus' keys meanwhile), and its line.</summary>
+    public GameObject? m_listenPanel;
+    public UILabel? m_listenLabel;
 
     private int _row = -1;
     private bool _pad;
     private bool _waitForRelease;
     private float _listenedFor;
-    private UISelectable? _returnFocus;
     private readonly bool[] _padHeld = new bool[s_padButtons.Length];
-
-    /// <summary>True in a frame in which the page took a key press (the menu key then does not also close the menu).</summary>
-    public static bool TookKeysThisFrame => s_lastCaptureFrame == Time.FrameCount;
 
     public bool IsListening => _row >= 0;
 
@@ -77,11 +75,17 @@ public class KeyBindings : Component
         _pad = pad;
         _waitForRelease = true;
         _listenedFor = 0f;
-        s_lastCaptureFrame = Time.FrameCount;
-        // Nothing focused while waiting, so the press that answers is not also a press of the page.
-        _returnFocus = Engine.Current.Ui.Focused;
-        Engine.Current.Ui.SetFocus(null);
-        Say(pad ? $"Press a pad button for {action.Caption} (Escape to keep it)." : $"Press a key for {action.Caption} (Escape to keep it).");
+        m_listenPanel?.SetActive(true);
+        if (m_listenLabel is not null) m_listenLabel.Text = pad ? $"Press a pad button for {action.Caption}" : $"Press a key for {action.Caption}";
+        Say(pad ? $"Waiting for a pad button for {action.Caption}." : $"Waiting for a key for {action.Caption}.");
+    }
+
+    /// <summary>The waiting panel's Keep: the row keeps its binding.</summary>
+    public void KeepBinding()
+    {
+        if (!IsListening) return;
+        StopListening();
+        Say("Nothing changed.");
     }
 
     /// <summary>Every binding back to its default.</summary>
@@ -97,7 +101,6 @@ public class KeyBindings : Component
     protected override void Update()
     {
         if (!IsListening) return;
-        s_lastCaptureFrame = Time.FrameCount;
         _listenedFor += Time.UnscaledDeltaTime;
         var input = Engine.Current.Input;
         var pads = input.Device.PadButtons;
@@ -109,8 +112,7 @@ public class KeyBindings : Component
         }
         if (input.GetKeyDown(KeyCode.Escape))
         {
-            StopListening();
-            Say("Nothing changed.");
+            KeepBinding();
             return;
         }
         if (_listenedFor > ListenSeconds)
@@ -265,8 +267,8 @@ public class KeyBindings : Component
     {
         if (!IsListening) return;
         _row = -1;
-        if (_returnFocus is not null && _returnFocus.IsAlive) Engine.Current.Ui.SetFocus(_returnFocus);
-        _returnFocus = null;
+        // The page's focus comes back to the row when the panel over it closes.
+        m_listenPanel?.SetActive(false);
     }
 
     private static bool AnythingHeld(Platform.Input.InputManager input)
