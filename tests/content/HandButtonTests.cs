@@ -11,7 +11,7 @@ namespace Gloamveil.Tests.Content;
 /// The hand button in the manor for a player who walked up with the keyboard (no waypoint walk):
 /// it lights up in front of a secret wall, a blockage and a door, and a press uses each.
 /// </summary>
-public class HandButtonTests : EngineFixture
+public class HandButtonTests : ShippedLevelFixture
 {
     [Theory]
     // Metres from the thing's middle to stand: a secret wall fills its 3 m cell, a blockage and a
@@ -63,19 +63,5 @@ public class HandButtonTests : EngineFixture
                 Assert.True(thing.Transform.GetChild(0).GameObject.GetComponent<Gloamveil.Platform.Tweens.TweenRotation>()!.Enabled);
                 break;
         }
-    }
-
-    // In front of the thing, on whichever side is corridor floor, looking at it.
-    private void FaceFromTheCorridor(Transform player, Vector3 centre, float standOff)
-    {
-        foreach (var side in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
-        {
-            var floor = new Vector3(centre.X, 0f, centre.Z) + side * standOff;
-            if (!Engine.Navigation.SamplePosition(floor, out var hit, 0.6f, -1)) continue;
-            player.Position = hit.Position;
-            player.Rotation = QuaternionEx.Euler(0f, MathF.Atan2(-side.X, -side.Z) * 180f / MathF.PI, 0f);
-            return;
-        }
-        Assert.Fail("no corridor beside it");
     }
 }
