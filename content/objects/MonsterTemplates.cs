@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloamveil.Content.Behaviours;
 using Gloamveil.Content.Building;
+using Gloamveil.Content.Difficulty;
 using Gloamveil.Content.Sounds;
 using Gloamveil.Game.Audio;
 using Gloamveil.Game.Creatures;
@@ -30,12 +31,12 @@ public static class MonsterTemplates
 
     /// <summary>
     /// The agent's walk along its path is the monster's true pace: each jump lands up to the jump
-    /// range ahead of where the agent has got to. 2.1 m/s, below the player's 2.6 m/s walk, so a
-    /// chaser gains only while the player stops or runs into a dead end; at 5 m/s it covered
-    /// 4 m/s of ground and caught a player who kept moving within seconds of the release. The hub
-    /// restores this speed after a freeze.
+    /// range ahead of where the agent has got to. Below the player's 2.6 m/s walk on every
+    /// difficulty, so a chaser gains only while the player stops or runs into a dead end; at 5 m/s
+    /// it covered 4 m/s of ground and caught a player who kept moving within seconds of the
+    /// release. The hub restores this speed after a freeze.
     /// </summary>
-    public const float ChaseSpeed = 2.1f;
+    public static float ChaseSpeed => DifficultyLevels.CurrentValues.ChaseSpeed;
 
     public static void Register(ResourceRegistry resources) => resources.Register("Objects/Monster", new ObjectTemplate("Monster", Build));
 
@@ -54,11 +55,8 @@ public static class MonsterTemplates
         body.Center = new Vector3(0f, 1.1f, 0f);
         var chaser = root.AddComponent<Agatha>();
         chaser.m_sightCulling = Layers.SightMask;
-        // Jumps of at most 2.5 m every 1.2 to 2 s: the monster blinks closer in steps a player can
-        // count, rather than gliding; the lead a jump adds stays under a second of walking.
-        chaser.m_teleportRange = 2.5f;
-        chaser.m_minCooldown = 1.2f;
-        chaser.m_maxCooldown = 2f;
+        // The chosen difficulty's jumps and pace.
+        DifficultyApplier.ApplyTo(chaser, DifficultyLevels.CurrentValues);
 
         Part(root, "Body", PrimitiveType.Capsule, new Vector3(0f, 1.05f, 0f), new Vector3(0.55f, 1.05f, 0.45f), s_robe);
         Part(root, "Head", PrimitiveType.Sphere, new Vector3(-0.05f, 2.05f, 0f), new Vector3(0.34f, 0.42f, 0.32f), s_face);

@@ -64,8 +64,8 @@ public static partial class HudLayout
         var voice = SliderRow("VoiceVolumeSlider", "Voice volume", "SetVoiceVolume", target, PlayerPrefs.GetFloat(VoiceVolumeKey, VoiceVolumeDefault));
         var fog = SliderRow("FogSlider", "Fog", "UpdateFogLevelFromSlider", fogTarget, PlayerPrefs.GetFloat(FogKey, FogDefault));
 
-        // GraphicsSettings writes "Quality: " and the name here once the player picks one.
-        var qualityLabel = LayoutKit.Label(card, "QualityLabel", "Quality:", UIAnchor.Top, new Vector2(TrackX - TrackWidth * 0.5f - 24f - CaptionWidth * 0.5f, y), new Vector2(CaptionWidth, 40f),
+        // A caption like the other rows': the list itself shows the choice, so nothing writes the name here.
+        var qualityLabel = LayoutKit.Label(card, "QualityLabel", "Quality", UIAnchor.Top, new Vector2(TrackX - TrackWidth * 0.5f - 24f - CaptionWidth * 0.5f, y), new Vector2(CaptionWidth, 40f),
             UiStyle.BodySize, UITextAlignment.Right);
         qualityLabel.Rect.Pivot = new Vector2(0.5f, 0.5f);
         var quality = LayoutKit.Popup(card, "QualityList", QualityNames, new Vector2(TrackX, y), new Vector2(TrackWidth, 44f));

@@ -86,7 +86,8 @@ public static partial class HudLayout
         LayoutKit.Label(section, "Rank", string.Empty, UIAnchor.Center, new Vector2(RankX, 0f), new Vector2(90f, 90f), 64f);
 
         var high = LayoutKit.Element(section, "HighScoreContainer", UIAnchor.Center, new Vector2(0f, -26f), new Vector2(600f, 48f)).GameObject;
-        LayoutKit.Label(high, "OldHighCaption", "Best", UIAnchor.Center, new Vector2(CaptionX, 0f), new Vector2(200f, 40f), UiStyle.SmallSize, UITextAlignment.Left, UiStyle.MutedText);
+        // The stored best from before this run: beside "New High!" it is the score just beaten.
+        LayoutKit.Label(high, "OldHighCaption", "Previous best", UIAnchor.Center, new Vector2(CaptionX, 0f), new Vector2(200f, 40f), UiStyle.SmallSize, UITextAlignment.Left, UiStyle.MutedText);
         LayoutKit.Label(high, "OldHighLabel", string.Empty, UIAnchor.Center, new Vector2(-20f, 0f), new Vector2(100f, 40f), UiStyle.SmallSize, color: UiStyle.MutedText);
         // Two lines: "New High!" or "Perfect Score!" over "+n Shards".
         LayoutKit.Label(high, "NewHighLabel", string.Empty, UIAnchor.Center, new Vector2(115f, 0f), new Vector2(150f, 52f), UiStyle.SmallSize);

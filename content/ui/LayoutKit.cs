@@ -56,6 +56,15 @@ public static class LayoutKit
         return rect.GameObject.AddComponent<UIPanel>();
     }
 
+    /// <summary>Makes a panel one the keyboard and pad navigate while it is up, with the control it opens on and the button Escape presses.</summary>
+    public static UIModalPanel Modal(GameObject panel, UISelectable? defaultFocus = null, UIButton? cancel = null)
+    {
+        var modal = panel.GetComponent<UIModalPanel>() ?? panel.AddComponent<UIModalPanel>();
+        modal.DefaultFocus = defaultFocus;
+        modal.CancelButton = cancel;
+        return modal;
+    }
+
     public static UIImage Image(GameObject parent, string name, UIAnchor anchor, Vector2 position, Vector2 size, Color color, bool catchesPointer = false)
     {
         var image = Element(parent, name, anchor, position, size).GameObject.AddComponent<UIImage>();
@@ -182,7 +191,8 @@ public static class LayoutKit
         var list = Styled(rect.GameObject.AddComponent<UIPopupList>());
         list.Items.AddRange(items);
         list.FontSize = UiStyle.BodySize * 0.9f;
-        list.RowColor = new Color(0.07f, 0.06f, 0.06f, 0.97f);
+        // Opaque rows: the open list covers the controls below it instead of showing them through.
+        list.RowColor = new Color(0.07f, 0.06f, 0.06f, 1f);
         list.HighlightColor = UiStyle.Accent;
         list.TextColor = UiStyle.Text;
         var value = Label(rect.GameObject, "Value", string.Empty, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero, UiStyle.BodySize * 0.9f);

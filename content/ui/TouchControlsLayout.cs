@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloamveil.Content.Behaviours;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Rendering;
 using Gloamveil.Platform.UI;
@@ -87,6 +88,8 @@ public static class TouchControlsLayout
         knob.Texture = UiTextures.Disc();
 
         var skills = BuildSkillChoice(dialogs.GameObject, target);
+        // The gift card is wider than the gap between the pads on a narrow window; nothing walks before Start.
+        skills.Panel.AddComponent<CoverWhileOpen>().covered.Add(pad);
         var death = BuildDeath(dialogs.GameObject, target);
 
         return new TouchControlsParts(controls, dialogs,
@@ -144,7 +147,8 @@ public static class TouchControlsLayout
         LayoutKit.Backdrop(panel, UiStyle.Dim);
         var card = LayoutKit.Card(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(680f, 440f)).GameObject;
         LayoutKit.Label(card, "Heading", "BEFORE YOU ENTER", UIAnchor.Top, new Vector2(0f, -20f), new Vector2(620f, 50f), UiStyle.HeadingSize);
-        LayoutKit.Label(card, "Note", "Watch a short video to take a gift into the dark.", UIAnchor.Top, new Vector2(0f, -72f), new Vector2(620f, 30f), UiStyle.SmallSize, color: UiStyle.MutedText);
+        var note = LayoutKit.Label(card, "Note", "Watch a short video to take a gift into the dark.", UIAnchor.Top, new Vector2(0f, -72f), new Vector2(620f, 30f), UiStyle.SmallSize, color: UiStyle.MutedText);
+        note.GameObject.AddComponent<AdFreeText>().withoutAds = "Take any of the gifts into the dark: each is yours at a click.";
 
         var y = -150f;
         UIButton Skill(string name, string caption, string explanation, string operation)
@@ -164,6 +168,7 @@ public static class TouchControlsLayout
         var sprint = Skill("buttonRun", "Sprint", "Run 1.5\u00d7 faster for 5 s, every 15 s", "OnClickButtonRun");
         var start = LayoutKit.Button(card, "btnStart", "Start", UIAnchor.Bottom, new Vector2(0f, 26f), new Vector2(UiStyle.MenuButtonWidth, UiStyle.MenuButtonHeight));
         start.OnClick.Add(target, "OnClickGameStartButton");
+        LayoutKit.Modal(panel, start);
         return new SkillChoice(panel, freeze, clairvoyance, sprint, start);
     }
 
@@ -177,6 +182,7 @@ public static class TouchControlsLayout
         image.SetActive(false);
 
         var first = DeathPanel(dialogs, "firstDie", "Watch a video to rise where you fell, or start over.");
+        first.Transform.Find("Card/Note")!.GameObject.AddComponent<AdFreeText>().withoutAds = "Rise where you fell, or start over.";
         var size = new Vector2(220f, UiStyle.MenuButtonHeight);
         var card = first.Transform.Find("Card")!.GameObject;
         var cont = LayoutKit.Button(card, "Continue", "Continue", UIAnchor.Bottom, new Vector2(-125f, 28f), size);
@@ -187,6 +193,8 @@ public static class TouchControlsLayout
         var second = DeathPanel(dialogs, "secondDie", "There is no waking from this one.");
         var again = LayoutKit.Button(second.Transform.Find("Card")!.GameObject, "Restart", "Restart", UIAnchor.Bottom, new Vector2(0f, 28f), size);
         again.OnClick.Add(target, "OnClickRestartButton");
+        LayoutKit.Modal(first, cont);
+        LayoutKit.Modal(second, again);
         return new Death(image, first, cont, restart, second, again);
     }
 

@@ -10,9 +10,6 @@ namespace Gloamveil.Game.Level;
 // of a yellow shard's freeze, the narrator's "Seen" line and control of the glitch effects.
 public partial class VornPlayer
 {
-    // Scaled seconds between the start button (or a continue) and the monsters' arrival.
-    private const float MonsterReleaseDelay = 6f;
-
     // A monster comes more than √200 ≈ 14.14 units from the player (compared squared).
     private const float MonsterMinDistanceSquared = 200f;
 
@@ -28,10 +25,10 @@ public partial class VornPlayer
     /// <summary>The start button's release of the monsters.</summary>
     public void DoDelyMonster() => StartCoroutine(DelyMonster());
 
-    /// <summary>Waits 6 scaled seconds, then places <see cref="m_numMonsters"/> monsters.</summary>
+    /// <summary>Waits <see cref="m_monsterReleaseDelay"/> scaled seconds (6 by default), then places <see cref="m_numMonsters"/> monsters.</summary>
     public IEnumerator DelyMonster()
     {
-        yield return new WaitForSeconds(MonsterReleaseDelay);
+        yield return new WaitForSeconds(m_monsterReleaseDelay);
         for (var i = 0; i < m_numMonsters; i++) spawnMonster();
     }
 

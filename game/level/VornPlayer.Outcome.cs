@@ -139,9 +139,11 @@ public partial class VornPlayer
 
         if (touch is null) yield break;
         touch.ImageDie?.SetActive(false);
-        // The first capture offers a continue; later ones only the restart.
-        touch.firstDie?.SetActive(touch.isFirstDie);
-        touch.secondDie?.SetActive(!touch.isFirstDie);
+        // The first capture offers a continue, and so does a later one while more than one life is
+        // left (three lives, the default, give exactly the one continue); otherwise only the restart.
+        var offerContinue = touch.isFirstDie || m_numLives > 1;
+        touch.firstDie?.SetActive(offerContinue);
+        touch.secondDie?.SetActive(!offerContinue);
     }
 
     /// <summary>The capture's interstitial, called by name 1.5 scaled seconds after the capture.</summary>

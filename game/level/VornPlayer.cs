@@ -45,6 +45,8 @@ public partial class VornPlayer : Component
     public ObjectTemplate? PuzzlePrefab;
     public ObjectTemplate? MonsterPrefab;
     public int m_numMonsters = 4;
+    /// <summary>Scaled seconds between the start button (or a continue) and the monsters' arrival.</summary>
+    public float m_monsterReleaseDelay = 6f;
     /// <summary>
     /// The navigation speed monsters walk at again when a freeze ends. 5 by default; a level whose
     /// monster template walks slower sets its own here, or every freeze would leave its monsters
@@ -206,7 +208,12 @@ public partial class VornPlayer : Component
         {
             if (GameInput.GetButtonDown("Interact"))
             {
-                if (!m_isPaused && isStarting) StartButtonClick();
+                if (!m_isPaused && isStarting)
+                {
+                    StartButtonClick();
+                    // The press that opens the level does only that: it does not also use the hand.
+                    GameInput.ConsumeButton("Interact");
+                }
                 else broadcastInteract();
             }
             if (GameInput.GetButtonDown("Menu")) MenuButtonClick();

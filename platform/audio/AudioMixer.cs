@@ -27,6 +27,7 @@ public sealed class AudioMixer
     readonly float[] _scratch = new float[BlockFrames * OutputChannels];
     readonly float[] _passBuffer = new float[FramePassFrames * OutputChannels];
     readonly FrequencyAnalyzer _analyzer = new();
+    readonly MasterLimiter _limiter = new();
     long _samplesRendered;
     float _masterVolume = 1f;
     float _currentMaster = 1f;
@@ -206,11 +207,12 @@ public sealed class AudioMixer
         for (int k = 0; k < n; k++)
         {
             float m = m0 + dm * (k + 1);
-            // A hard clip at full scale: sums of loud effects must not wrap or blow the speakers.
-            output[2 * k] = Math.Clamp(output[2 * k] * m, -1f, 1f);
-            output[2 * k + 1] = Math.Clamp(output[2 * k + 1] * m, -1f, 1f);
+            output[2 * k] *= m;
+            output[2 * k + 1] *= m;
         }
         _currentMaster = _masterVolume;
+        // Sums of loud effects bend below full scale instead of clipping.
+        _limiter.Process(new Span<float>(output, n * OutputChannels));
         Volatile.Write(ref _samplesRendered, start + n);
 
         if (_recorder != null)

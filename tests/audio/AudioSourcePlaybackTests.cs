@@ -208,17 +208,17 @@ public class AudioSourcePlaybackTests : AudioFixture
     }
 
     [Fact]
-    public void MasterVolumeScalesTheWholeMixAndTheMixClipsAtFullScale()
+    public void MasterVolumeScalesTheWholeMixAndTheLimiterKeepsItBelowFullScale()
     {
-        var a = NewSource(Constant(0.8f, 10_000), "a");
-        var b = NewSource(Constant(0.8f, 10_000), "b");
+        var a = NewSource(Constant(0.8f, 48_000), "a");
+        var b = NewSource(Constant(0.8f, 48_000), "b");
         a.Play();
         b.Play();
-        Assert.Equal(1f, Render(10)[0]); // 1.6 clipped
+        Assert.InRange(Render(10)[0], 0.8f, MasterLimiter.Ceiling); // 1.6 bent under the ceiling
 
         Mixer.MasterVolume = 0.25f;
-        var output = Render(600);
-        Assert.Equal(0.4f, output[2 * 599], 6);
+        var output = Render(12_000); // the limiter lets go within a quarter second
+        Assert.Equal(0.4f, output[2 * 11_999], 6);
     }
 
     [Fact]

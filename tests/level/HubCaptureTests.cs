@@ -82,6 +82,22 @@ public class HubCaptureTests : EngineFixture
     }
 
     [Theory]
+    // Three lives, the default: the one continue. Five (an easier game): a later capture offers one again while two or more are left.
+    [InlineData(3, false)]
+    [InlineData(5, true)]
+    public void ALaterCaptureOffersAContinueWhileMoreThanOneLifeIsLeft(int lives, bool offered)
+    {
+        var scene = Playing();
+        scene.Hub.m_numLives = lives;
+        scene.Hub.gameOver(scene.Player);
+        scene.Engine.RunFor(4.1f, 0.02f);
+        Continue(scene);
+        scene.Hub.gameOver(scene.Player);
+        scene.Engine.RunFor(4.1f, 0.02f);
+        Assert.Equal((offered, !offered), (scene.Touch.firstDie!.ActiveSelf, scene.Touch.secondDie!.ActiveSelf));
+    }
+
+    [Theory]
     // Ad type 1 takes only the start interstitial, at once; ad type 2 only the one 1.5 scaled seconds later.
     [InlineData(1, 1, 1)]
     [InlineData(2, 0, 1)]

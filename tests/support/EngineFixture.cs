@@ -13,8 +13,15 @@ public abstract class EngineFixture : IDisposable
         Engine = Engine.CreateFresh(new EngineOptions { DataFolder = DataFolder, Seed = 1234, LogToConsole = false });
     }
 
-    protected Engine Engine { get; }
+    protected Engine Engine { get; private set; }
     protected string DataFolder { get; }
+
+    /// <summary>Shuts the engine down (its preferences written) and starts a fresh one on the same data folder, as a second run of the game would.</summary>
+    protected Engine Restart()
+    {
+        Engine = Engine.CreateFresh(new EngineOptions { DataFolder = DataFolder, Seed = 1234, LogToConsole = false });
+        return Engine;
+    }
 
     public virtual void Dispose()
     {

@@ -34,7 +34,6 @@ public class HudWiringTests : UiContentFixture
             // before the first visit and would miss the list.
             var quality = hud.VornGui.AddComponent<GraphicsSettings>();
             quality.m_qualityList = hud.QualityList;
-            quality.m_label = hud.QualityLabel;
         });
         Engine.Step(Frame);
         (_hud, _gui, _options) = (hud!, gui!, options!);
@@ -85,7 +84,9 @@ public class HudWiringTests : UiContentFixture
 
         Assert.Equal(3.5f, _options.m_mouseSensitivity);
         Assert.True(_options.m_yInverted);
-        Assert.Equal("Quality: Fast", _hud.QualityLabel.Text);
+        // The choice shows once, in the list; the caption beside it does not repeat it.
+        Assert.Equal("Fast", _hud.QualityList.Label!.Text);
+        Assert.Equal("Quality", _hud.QualityLabel.Text);
         Assert.Equal(1, QualitySettings.GetQualityLevel());
     }
 }

@@ -1,0 +1,50 @@
+using Gloamveil.Game.Creatures;
+using Gloamveil.Game.Level;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Navigation;
+
+namespace Gloamveil.Content.Difficulty;
+
+/// <summary>Puts one difficulty's values on the hub and the chasers, when they are built and when the player changes it.</summary>
+public static class DifficultyApplier
+{
+    /// <summary>A hub being built: its release, its freeze end and its lives.</summary>
+    public static void ApplyTo(VornPlayer hub, DifficultyValues values)
+    {
+        ApplyRelease(hub, values);
+        hub.m_numLives = values.Lives;
+    }
+
+    /// <summary>A chaser being built, or one already roaming.</summary>
+    public static void ApplyTo(Agatha chaser, DifficultyValues values)
+    {
+        chaser.m_teleportRange = values.TeleportRange;
+        chaser.m_minCooldown = values.MinCooldown;
+        chaser.m_maxCooldown = values.MaxCooldown;
+        // A frozen chaser (speed 0) is left standing: the freeze's end walks it on at the hub's new pace.
+        var agent = chaser.GetComponent<NavMeshAgent>();
+        if (agent is not null && agent.Speed > 0f) agent.Speed = values.ChaseSpeed;
+    }
+
+    /// <summary>
+    /// A change during play: the next release, every chaser there is, and the lives left, moved by
+    /// as many as the two difficulties differ (never below one).
+    /// </summary>
+    public static void ApplyToRunningLevel(DifficultyValues from, DifficultyValues to)
+    {
+        var hub = GameObject.Find("Player")?.GetComponent<VornPlayer>();
+        if (hub is not null)
+        {
+            ApplyRelease(hub, to);
+            hub.m_numLives = Math.Max(1, hub.m_numLives + to.Lives - from.Lives);
+        }
+        foreach (var chaser in EngineObject.FindObjectsOfType<Agatha>()) ApplyTo(chaser, to);
+    }
+
+    private static void ApplyRelease(VornPlayer hub, DifficultyValues values)
+    {
+        hub.m_numMonsters = values.Monsters;
+        hub.m_monsterReleaseDelay = values.ReleaseDelay;
+        hub.m_unfrozenSpeed = values.ChaseSpeed;
+    }
+}

@@ -1,0 +1,57 @@
+using Gloamveil.Platform.Core;
+
+namespace Gloamveil.Content.Difficulty;
+
+/// <summary>
+/// The one place the difficulties are tuned. Hard is the game as first designed: four chasers six
+/// seconds after the start, jumps of up to 5 m every 0.7 to 1.3 s, three lives (one continue).
+/// Normal is the manor as it was balanced by hand: two chasers, 2.5 m jumps every 1.2 to 2 s (with
+/// four, all homing in from every side of the manor's loops, a player who kept moving was cornered
+/// within 5 to 11 s of their release; two leave a way round one of them).
+/// Easy gives more time before the release, slower and shorter jumps and more continues.
+/// The chasers walk at 2.1 m/s on Hard and Normal, below the player's 2.6 m/s walk.
+/// </summary>
+public static class DifficultyLevels
+{
+    /// <summary>Preference key: int, 0 Easy, 1 Normal, 2 Hard.</summary>
+    public const string PreferenceKey = "Options_Difficulty";
+
+    public const DifficultyLevel Default = DifficultyLevel.Normal;
+
+    public static readonly DifficultyValues Easy = new(
+        Monsters: 2, ReleaseDelay: 10f, ChaseSpeed: 1.8f, TeleportRange: 2f, MinCooldown: 1.5f, MaxCooldown: 2.4f, Lives: 5);
+
+    public static readonly DifficultyValues Normal = new(
+        Monsters: 2, ReleaseDelay: 6f, ChaseSpeed: 2.1f, TeleportRange: 2.5f, MinCooldown: 1.2f, MaxCooldown: 2f, Lives: 3);
+
+    public static readonly DifficultyValues Hard = new(
+        Monsters: 4, ReleaseDelay: 6f, ChaseSpeed: 2.1f, TeleportRange: 5f, MinCooldown: 0.7f, MaxCooldown: 1.3f, Lives: 3);
+
+    /// <summary>The names the settings page lists, in the order of the enum.</summary>
+    public static readonly IReadOnlyList<string> Names = new[] { "Easy", "Normal", "Hard" };
+
+    public static DifficultyValues For(DifficultyLevel difficulty) => difficulty switch
+    {
+        DifficultyLevel.Easy => Easy,
+        DifficultyLevel.Hard => Hard,
+        _ => Normal,
+    };
+
+    /// <summary>The stored choice; a missing or unknown number is the default.</summary>
+    public static DifficultyLevel Current
+    {
+        get
+        {
+            var stored = PlayerPrefs.GetInt(PreferenceKey, (int)Default);
+            return Enum.IsDefined(typeof(DifficultyLevel), stored) ? (DifficultyLevel)stored : Default;
+        }
+    }
+
+    public static DifficultyValues CurrentValues => For(Current);
+
+    public static void Store(DifficultyLevel difficulty)
+    {
+        PlayerPrefs.SetInt(PreferenceKey, (int)difficulty);
+        PlayerPrefs.Save();
+    }
+}
