@@ -34,6 +34,7 @@ public static class GameContent
         StoredSettings.Apply();
         PickupTemplates.Register(engine.Templates);
         MonsterTemplates.Register(engine.Templates);
+        RemainsTemplates.Register(engine.Templates);
         engine.Scenes.BuildList = new SceneBuildList()
             .Add(Title, () => TitleScene.Build(engine))
             .Add(Manor, () => LevelScene.Build(engine, Manor))

@@ -35,6 +35,9 @@ public static class Layers
     /// <summary>The mini-map's markers of the creatures, shown by the clairvoyance skill's mask 0x8300.</summary>
     public const int MapMonster = 15;
 
+    /// <summary>The reach of the things a player uses (doors, levers, secret walls, rubble, places that sound): trigger volumes only the player's body meets.</summary>
+    public const int Interaction = 17;
+
     /// <summary>The creatures' sight: solid geometry and the player's sight target; no trigger layer.</summary>
     public const int SightMask = (1 << Geometry) | (1 << PlayerSight);
 
@@ -47,11 +50,14 @@ public static class Layers
     /// <summary>
     /// The level's collision rules: the player's sight target touches nothing (no trigger reports, no
     /// blocking), and creatures' bodies pass through the player (a teleporting creature would
-    /// otherwise shove it about).
+    /// otherwise shove it about); the reach of usable things meets the player's body only.
     /// </summary>
     public static void ApplyCollisionRules()
     {
         for (var layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(PlayerSight, layer);
         Physics.IgnoreLayerCollision(Monster, Player);
+        // The reach of a door, a lever or a secret wall is armed by the player's body alone: a creature
+        // walking past must not leave a press anywhere in the level opening it.
+        for (var layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(Interaction, layer, layer != Player);
     }
 }

@@ -29,9 +29,10 @@ public static class LevelScene
 
         Layers.ApplyCollisionRules();
 
-        var layout = LevelGeometry.Build(map, new LevelPalette());
+        var palette = new LevelPalette();
+        var layout = LevelGeometry.Build(map, palette);
         engine.Navigation.Mesh = BuildNavMesh(layout);
-        LevelFeatures.Build(layout, engine.Templates);
+        LevelFeatures.Build(layout, engine.Templates, palette);
         LevelAtmosphere.Build(layout);
 
         var start = map.MarkersOf('P').Single();

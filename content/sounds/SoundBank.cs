@@ -47,7 +47,7 @@ public static class SoundBank
     public static IReadOnlyList<AudioClip> Footsteps => s_steps.Value;
 
     // Effects peak at 0.8 and music at 0.5 of full scale: loud enough, with room for several at once.
-    private static AudioClip Normalised(string name, int frames, Func<int, float> generator)
+    internal static AudioClip Normalised(string name, int frames, Func<int, float> generator)
     {
         var samples = new float[frames];
         var peak = 0f;

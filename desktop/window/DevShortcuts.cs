@@ -15,9 +15,11 @@ internal static class DevShortcuts
     private static readonly string[] UsableTags = ["Secret", "Block", "Door"];
 
     // Metres from a usable thing's middle to stand, leaving about half a metre to its near face
-    // (the hand reaches a metre): a secret wall fills its 3 m cell, blockages and doors are thin.
+    // (the hand reaches a metre): a secret wall fills its 3 m cell, a blockage is 0.8 m deep and a
+    // door's panel 0.12 m.
     private const float SecretStandOff = 2.2f;
     private const float PanelStandOff = 1.3f;
+    private const float DoorStandOff = 0.8f;
 
     // How far from the chosen standing point the floor may be (it must be inside the corridor).
     private const float FloorSearch = 0.6f;
@@ -52,7 +54,8 @@ internal static class DevShortcuts
         Vector3[] sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var side in sides)
         {
-            var floor = new Vector3(centre.X, 0f, centre.Z) + side * (target.Tag == "Secret" ? SecretStandOff : PanelStandOff);
+            var standOff = target.Tag switch { "Secret" => SecretStandOff, "Door" => DoorStandOff, _ => PanelStandOff };
+            var floor = new Vector3(centre.X, 0f, centre.Z) + side * standOff;
             if (!Engine.Current.Navigation.SamplePosition(floor, out var hit, FloorSearch, -1)) continue;
             Carry(player, hit.Position);
             var yaw = MathF.Atan2(-side.X, -side.Z) * 180f / MathF.PI;

@@ -151,7 +151,9 @@ public partial class TouchUILogic
     {
         var eyes = Camera.Main;
         if (body is not null && eyes is not null
-            && Physics.Raycast(eyes.Transform.Position - new Vector3(0f, HandDrop, 0f), body.Transform.Forward, out var hit, HandReach)
+            // Through trigger volumes (a door's reach, a shard): the hand finds the solid thing itself.
+            && Physics.Raycast(eyes.Transform.Position - new Vector3(0f, HandDrop, 0f), body.Transform.Forward, out var hit, HandReach,
+                Physics.AllLayers, QueryTriggerInteraction.Ignore)
             && hit.GameObject is { } thing)
         {
             rayTag = thing.Tag;

@@ -13,5 +13,5 @@ public static class ShippedLevels
 
     /// <summary>A floor cell nothing closed stands on: no blockage, no door (secret walls are wall cells).</summary>
     public static bool IsOpenFloor(LevelMap map, int column, int row)
-        => map.IsFloor(column, row) && !map.Markers.Any(m => m.Column == column && m.Row == row && m.Symbol is 'K' or 'D');
+        => map.IsFloor(column, row) && !map.Markers.Any(m => m.Column == column && m.Row == row && m.Symbol is 'K' or 'D' or 'd');
 }
