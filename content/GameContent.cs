@@ -19,8 +19,13 @@ public static class GameContent
     public const string Crypt = "gloamveil_crypt";
     public const string Ballroom = "gloamveil_hub";
 
+    /// <summary>The scenes of the build list, by build index.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = [Title, Manor, Crypt, Ballroom];
+
     public static DesktopAdHost Install(Engine engine)
     {
+        // The keyboard and pad belong to the game during play and to the interface only while a menu, page or dialog is up.
+        engine.Ui.ModalNavigation = true;
         var adHost = new DesktopAdHost(engine);
         engine.AddFacility(adHost);
         AdBridge.Create(adHost);
@@ -28,6 +33,7 @@ public static class GameContent
         Gloamveil.Content.UI.AdOverlayLayout.Build(adHost);
         PickupTemplates.Register(engine.Templates);
         MonsterTemplates.Register(engine.Templates);
+        RemainsTemplates.Register(engine.Templates);
         engine.Scenes.BuildList = new SceneBuildList()
             .Add(Title, () => TitleScene.Build(engine))
             .Add(Manor, () => LevelScene.Build(engine, Manor))

@@ -43,50 +43,132 @@ internal sealed class DesktopOptions
 
     public bool Verbose { get; set; }
 
-    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    /// <summary>The largest window the GPU is asked for, on any screen (a 16384-texel framebuffer).</summary>
+    public const int MaxSide = 16384;
+
+    /// <summary>The smallest window the options take: the one the game's panels still fit (as the window keeps).</summary>
+    public const int MinWidth = 320, MinHeight = 240;
+
+    /// <summary>The most frames a measured run times (over an hour at 60 frames a second).</summary>
+    public const int MaxMeasureFrames = 1_000_000;
+
+    /// <summary>What <c>--scene</c> opens: the game's build list, then the window's development scenes.</summary>
+    public static IReadOnlyList<string> Scenes { get; } = [.. Gloamveil.Content.GameContent.SceneNames, .. Gloamveil.Desktop.Scenes.DevelopmentScenes.Names];
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args) => Parse(args, Scenes);
+
+    /// <summary>
+    /// Reads the command line. Every value is checked here, before any window opens: a bad one throws
+    /// an <see cref="ArgumentException"/> whose message says what is wanted (the host exits with code 2).
+    /// <paramref name="scenes"/> are the names <c>--scene</c> takes.
+    /// </summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args, IReadOnlyList<string> scenes)
     {
         var o = new DesktopOptions();
         for (int i = 0; i < args.Count; i++)
         {
-            string Next(string what) => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs {what}.");
-            int NextInt(string what, int min)
+            string option = args[i];
+            string Next(string what) => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{option} needs {what}.");
+            int NextInt(string what, int min, int max)
             {
                 var s = Next(what);
-                if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min)
-                    throw new ArgumentException($"{what} must be a whole number of at least {min}, not '{s}'.");
+                if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+                    throw new ArgumentException($"{option} takes {what}, a whole number from {min} to {max}, not '{s}'.");
                 return v;
             }
-            switch (args[i])
+            switch (option)
             {
                 case "--screenshot-after":
-                    int frame = NextInt("a frame number", 1);
-                    o.Screenshots.Add((frame, Next("a file name")));
+                    int frame = NextInt("a frame number", 1, int.MaxValue);
+                    o.Screenshots.Add((frame, Picture(option, Next("a file name"))));
                     break;
                 case "--quit": o.QuitAfterScreenshots = true; break;
-                case "--scene": o.Scene = Next("a scene name"); break;
-                case "--size":
-                    var size = Next("a size such as 1280x720").Split('x');
-                    if (size.Length != 2 || !int.TryParse(size[0], CultureInfo.InvariantCulture, out var w) || !int.TryParse(size[1], CultureInfo.InvariantCulture, out var h) || w < 64 || h < 64)
-                        throw new ArgumentException("--size takes WIDTHxHEIGHT, each at least 64, such as 1280x720.");
-                    o.Size = (w, h);
+                case "--scene":
+                    var scene = Next("a scene name");
+                    if (!scenes.Contains(scene, StringComparer.Ordinal))
+                        throw new ArgumentException($"--scene: there is no scene '{scene}'. The scenes are: {string.Join(", ", scenes)}.");
+                    o.Scene = scene;
                     break;
+                case "--size": o.Size = ParseSize(Next("a size such as 1280x720")); break;
                 case "--fixed-step":
                     var step = Next("seconds per frame");
                     if (!float.TryParse(step, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0f && dt <= 1f))
-                        throw new ArgumentException($"--fixed-step takes seconds per frame in (0, 1], not '{step}'.");
+                        throw new ArgumentException($"--fixed-step takes seconds per frame, more than 0 and at most 1, not '{step}'.");
                     o.FixedStep = dt;
                     break;
-                case "--quality": o.Quality = Math.Min(NextInt("a quality level 0..5", 0), 5); break;
-                case "--measure-frames": o.MeasureFrames = NextInt("a frame count", 10); break;
-                case "--data-folder": o.DataFolder = Path.GetFullPath(Next("a folder")); break;
-                case Audio.HostAudio.RecordOption: o.RecordAudio = Path.GetFullPath(Next("a WAV file name")); break;
+                case "--quality": o.Quality = NextInt("a quality level", 0, 5); break;
+                case "--measure-frames": o.MeasureFrames = NextInt("a frame count", 10, MaxMeasureFrames); break;
+                case "--data-folder": o.DataFolder = Folder(option, Next("a folder")); break;
+                case Audio.HostAudio.RecordOption: o.RecordAudio = FileToWrite(option, Next("a WAV file name")); break;
                 case "--dev-overlay": o.DevOverlay = true; break;
                 case "--dev-shortcuts": o.DevShortcuts = true; break;
                 case "--verbose": o.Verbose = true; break;
-                default: throw new ArgumentException($"Unknown option '{args[i]}'. See README.md for the options.");
+                default: throw new ArgumentException($"Unknown option '{option}'. See README.md for the options.");
             }
         }
         o.Screenshots.Sort((a, b) => a.Frame.CompareTo(b.Frame));
         return o;
+    }
+
+    /// <summary>Refuses a size the screen cannot show (the host knows the screen only once a display is found).</summary>
+    public void CheckFits(int screenWidth, int screenHeight)
+    {
+        if (Size is (int w, int h) && (w > screenWidth || h > screenHeight))
+            throw new ArgumentException($"--size {w}x{h} is larger than the screen ({screenWidth}x{screenHeight}).");
+    }
+
+    static (int, int) ParseSize(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w < MinWidth || h < MinHeight || w > MaxSide || h > MaxSide)
+            throw new ArgumentException($"--size takes WIDTHxHEIGHT, from {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide} and no larger than the screen, such as 1280x720; not '{text}'.");
+        return (w, h);
+    }
+
+    static string FullPath(string option, string path)
+    {
+        try
+        {
+            if (path.Length == 0) throw new ArgumentException("it is empty");
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new ArgumentException($"{option} takes a path, and '{path}' is not one: {e.Message}");
+        }
+    }
+
+    /// <summary>A file the game will create: its folder must be there and the name must not be a folder.</summary>
+    static string FileToWrite(string option, string path)
+    {
+        var full = FullPath(option, path);
+        if (Directory.Exists(full))
+            throw new ArgumentException($"{option}: '{path}' is a folder, not a file.");
+        var folder = Path.GetDirectoryName(full);
+        if (folder is null || !Directory.Exists(folder))
+            throw new ArgumentException($"{option}: the folder of '{path}' does not exist.");
+        return full;
+    }
+
+    /// <summary>A PNG to save; its folder is made when the picture is taken, so only the name is checked.</summary>
+    static string Picture(string option, string path)
+    {
+        var full = FullPath(option, path);
+        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"{option} saves a PNG: the file name must end in .png, not '{path}'.");
+        if (Directory.Exists(full))
+            throw new ArgumentException($"{option}: '{path}' is a folder, not a file.");
+        return path;
+    }
+
+    static string Folder(string option, string path)
+    {
+        var full = FullPath(option, path);
+        if (File.Exists(full))
+            throw new ArgumentException($"{option}: '{path}' is a file, not a folder.");
+        return full;
     }
 }

@@ -20,6 +20,15 @@ public static class Program
             Console.Error.WriteLine("Gloamveil needs a display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run it under xvfb-run for a virtual one.");
             return 3;
         }
+        try
+        {
+            if (ScreenSize.Query() is (int screenWidth, int screenHeight)) options.CheckFits(screenWidth, screenHeight);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
         try { return new GameWindow(options).Run(); }
         catch (WindowUnavailableException e)
         {

@@ -10,26 +10,42 @@ namespace Gloamveil.Content.Building;
 ///
 ///   '#' wall      '.' floor     ' ' nothing
 ///   'P' player start, 'S' spawn point, 'W' waypoint, 'L' ceiling light, 'B' bonus pickup,
-///   'K' blockage, 'D' door, 'T' travel trigger (all on floor); 'X' secret wall (a wall that slides).
+///   'K' blockage, 'D' door, 'd' locked door, 'Y' lever, 'A' whisper, 'a' creaking floorboard,
+///   'T' travel trigger (all on floor); 'X' secret wall (a wall that slides).
 /// </summary>
 public sealed class LevelMap
 {
     /// <summary>Symbols that stand on a floor cell.</summary>
-    public const string FloorMarkers = "PSWLBKDT";
+    public const string FloorMarkers = "PSWLBKDdYAaT";
 
     /// <summary>Symbols that stand on a wall cell.</summary>
     public const string WallMarkers = "X";
 
+    /// <summary>
+    /// The largest map: 256 cells a side (768 m at 3 m cells) is four times the biggest maze a level
+    /// needs, and keeps building it, its navigation mesh and its colliders well under a second.
+    /// </summary>
+    public const int MaxSide = 256;
+
+    /// <summary>A map file is a few kilobytes; one past a megabyte is not a map.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// Cells from 1 m a side (the player is 0.6 m wide) to 12 m, ceilings from 2 m (the player stands
+    /// 1.8 m) to 30 m: beyond them the rig, the lights and the fog are not made for the space.
+    /// </summary>
+    public const float MinCellSize = 1f, MaxCellSize = 12f, MinWallHeight = 2f, MaxWallHeight = 30f;
+
     private readonly MapCell[,] _cells;
 
-    private LevelMap(string name, MapCell[,] cells, List<MapMarker> markers, IReadOnlyDictionary<string, string> header)
+    private LevelMap(string name, MapCell[,] cells, List<MapMarker> markers, IReadOnlyDictionary<string, string> header, float cellSize, float wallHeight)
     {
         Name = name;
         _cells = cells;
         Markers = markers;
         Header = header;
-        CellSize = ReadFloat(header, "cell", 3f);
-        WallHeight = ReadFloat(header, "height", 3.2f);
+        CellSize = cellSize;
+        WallHeight = wallHeight;
     }
 
     public string Name { get; }
@@ -59,7 +75,10 @@ public sealed class LevelMap
     /// <summary>Reads a map; any fault is a <see cref="LevelMapException"/> naming the line and column.</summary>
     public static LevelMap Parse(string text, string source)
     {
+        if (text.Length > MaxFileBytes) throw new LevelMapException(source, 1, 0, $"the map is {text.Length} characters long, more than the {MaxFileBytes} a map may have");
         var header = new Dictionary<string, string>(StringComparer.Ordinal);
+        // Where each header value starts, for the message when it does not read.
+        var headerAt = new Dictionary<string, (int Line, int Column)>(StringComparer.Ordinal);
         var rows = new List<(string Text, int Line)>();
         var lines = text.Replace("\r\n", "\n").Split('\n');
         var inMap = false;
@@ -71,7 +90,10 @@ public sealed class LevelMap
             if (inMap)
             {
                 if (line.Trim() == "end") { inMap = false; ended = true; continue; }
-                rows.Add((line.TrimEnd(), number));
+                var row = line.TrimEnd();
+                if (row.Length > MaxSide) throw new LevelMapException(source, number, MaxSide + 1, $"the row is {row.Length} cells wide; a map is at most {MaxSide} cells a side");
+                if (rows.Count == MaxSide) throw new LevelMapException(source, number, 0, $"the map has more than {MaxSide} rows; a map is at most {MaxSide} cells a side");
+                rows.Add((row, number));
                 continue;
             }
             var trimmed = line.Trim();
@@ -84,7 +106,13 @@ public sealed class LevelMap
             }
             var colon = trimmed.IndexOf(':');
             if (colon <= 0) throw new LevelMapException(source, number, 0, $"expected \"key: value\" or \"map:\", found \"{trimmed}\"");
-            header[trimmed[..colon].Trim()] = trimmed[(colon + 1)..].Trim();
+            var key = trimmed[..colon].Trim();
+            if (header.ContainsKey(key)) throw new LevelMapException(source, number, line.IndexOf(trimmed, StringComparison.Ordinal) + 1, $"\"{key}\" is given twice");
+            var value = trimmed[(colon + 1)..].Trim();
+            header[key] = value;
+            int valueAt = line.IndexOf(':') + 1;
+            while (valueAt < line.Length && char.IsWhiteSpace(line[valueAt])) valueAt++;
+            headerAt[key] = (number, valueAt + 1);
         }
         if (inMap) throw new LevelMapException(source, lines.Length, 0, "the map has no closing \"end\" line");
         if (rows.Count == 0) throw new LevelMapException(source, lines.Length, 0, "there is no \"map:\" section with rows");
@@ -111,12 +139,19 @@ public sealed class LevelMap
             }
         }
 
-        var map = new LevelMap(header.GetValueOrDefault("name", Path.GetFileNameWithoutExtension(source)), cells, markers, header);
+        var cellSize = HeaderFloat(source, header, headerAt, "cell", 3f, MinCellSize, MaxCellSize);
+        var wallHeight = HeaderFloat(source, header, headerAt, "height", 3.2f, MinWallHeight, MaxWallHeight);
+        var map = new LevelMap(header.GetValueOrDefault("name", Path.GetFileNameWithoutExtension(source)), cells, markers, header, cellSize, wallHeight);
         map.Check(source, rows);
         return map;
     }
 
-    public static LevelMap Load(string path) => Parse(File.ReadAllText(path), path);
+    public static LevelMap Load(string path)
+    {
+        var length = new FileInfo(path).Length;
+        if (length > MaxFileBytes) throw new LevelMapException(path, 1, 0, $"the file is {length} bytes long, more than the {MaxFileBytes} a map may have");
+        return Parse(File.ReadAllText(path), path);
+    }
 
     private void Check(string source, List<(string Text, int Line)> rows)
     {
@@ -136,11 +171,18 @@ public sealed class LevelMap
                     throw new LevelMapException(source, rows[row].Line, column + 1, "a floor cell touches the outside: close it with a wall");
             }
         }
-        if (CellSize <= 0.5f || WallHeight <= 1f)
-            throw new LevelMapException(source, 1, 0, "cell and height must be larger than 0.5 and 1 metres");
     }
 
-    private static float ReadFloat(IReadOnlyDictionary<string, string> header, string key, float fallback)
-        => header.TryGetValue(key, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
-            ? value : fallback;
+    /// <summary>A header number in metres, or <paramref name="fallback"/> when the key is not given; anything else is a fault.</summary>
+    private static float HeaderFloat(string source, Dictionary<string, string> header, Dictionary<string, (int Line, int Column)> at,
+        string key, float fallback, float min, float max)
+    {
+        if (!header.TryGetValue(key, out var text)) return fallback;
+        var (line, column) = at[key];
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            throw new LevelMapException(source, line, column, $"\"{key}\" must be a number of metres, not \"{text}\"");
+        if (value < min || value > max)
+            throw new LevelMapException(source, line, column, $"\"{key}\" must be from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)} metres, not {text}");
+        return value;
+    }
 }

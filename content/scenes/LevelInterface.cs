@@ -88,6 +88,8 @@ public static class LevelInterface
             Time.TimeScale = 1f;
             SceneManager.LoadScene(0);
         });
+        // A save that fails during play is told here, at once, rather than on the next title.
+        NoticeLayout.Build(top);
         return hud;
     }
 
@@ -107,8 +109,8 @@ public static class LevelInterface
             var (column, row) = graph.Cells[i];
             var go = new GameObject($"Waypoint {column},{row}");
             go.Transform.SetParent(group.Transform, worldPositionStays: false);
-            // At eye height: the walk compares a waypoint with the player's pivot, not its feet.
-            go.Transform.Position = map.CellCentre(column, row) + new System.Numerics.Vector3(0f, PlayerRig.EyeHeight, 0f);
+            // On the floor, where the walk compares it with the player's pivot.
+            go.Transform.Position = map.CellCentre(column, row);
             points[i] = go.AddComponent<DirectionConnect>();
         }
         for (var i = 0; i < points.Length; i++)

@@ -27,14 +27,12 @@ public static class LevelScene
             return;
         }
 
-        // The player's sight target must touch nothing: no trigger reports, no blocking.
-        for (var layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(Layers.PlayerSight, layer);
-        // Creatures' bodies pass through the player (a teleporting creature would otherwise shove it about).
-        Physics.IgnoreLayerCollision(Layers.Monster, Layers.Player);
+        Layers.ApplyCollisionRules();
 
-        var layout = LevelGeometry.Build(map, new LevelPalette());
+        var palette = new LevelPalette();
+        var layout = LevelGeometry.Build(map, palette);
         engine.Navigation.Mesh = BuildNavMesh(layout);
-        LevelFeatures.Build(layout, engine.Templates);
+        LevelFeatures.Build(layout, engine.Templates, palette);
         LevelAtmosphere.Build(layout);
 
         var start = map.MarkersOf('P').Single();

@@ -49,7 +49,7 @@ public static class SoundBank
     public static AudioClip HeartbeatLoop => s_heartbeat.Value;
 
     // Effects peak at 0.8 and music at 0.5 of full scale: loud enough, with room for several at once.
-    private static AudioClip Normalised(string name, int frames, Func<int, float> generator)
+    internal static AudioClip Normalised(string name, int frames, Func<int, float> generator)
     {
         var samples = new float[frames];
         var peak = 0f;

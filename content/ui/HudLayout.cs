@@ -59,6 +59,12 @@ public static partial class HudLayout
         var (loading, background) = BuildLoadingPanel(top);
         var (mouse, cursor) = BuildMousePanel(top);
 
+        // Escape closes the innermost: a page goes back to the menu, the menu resumes, the question is answered No.
+        LayoutKit.Modal(main.Panel, main.Resume, main.Resume);
+        LayoutKit.Modal(options.Panel, cancel: options.Back);
+        LayoutKit.Modal(results.Panel, results.Continue);
+        LayoutKit.Modal(confirmation.Panel, confirmation.No, confirmation.No);
+
         main.SettingsButton.OnClick.Add(() => OpenOptions(options));
         options.Back.OnClick.Add(() => CloseOptions(options, main.SettingsButton));
 

@@ -43,12 +43,16 @@ public static class TitleLayout
         enter.OnClick.Add(target, EnterOperation);
         var quit = LayoutKit.Button(mainUI, "QuitButton", "Quit", UIAnchor.Center, new Vector2(0f, -40f - UiStyle.RowStep), new Vector2(UiStyle.MenuButtonWidth, UiStyle.MenuButtonHeight));
         quit.OnClick.Add(Application.Quit);
+        LayoutKit.Modal(mainUI, enter);
 
         var loadingUI = LayoutKit.Object(top, "loadingUI");
         LayoutKit.Backdrop(loadingUI, Platform.Rendering.Color.Black);
         UIRect.Of(loadingUI).Stretch();
         LayoutKit.Label(loadingUI, "Label", "Loading...", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 60f), UiStyle.HeadingSize);
         loadingUI.SetActive(false);
+
+        // Word about stored data that could not be read or saved, and where its copy is.
+        NoticeLayout.Build(top);
 
         return new TitleLayoutParts(root, mainUI, loadingUI, enter, quit, title, subtitle);
     }

@@ -93,5 +93,9 @@ void main()
     specular = max(specular, vec3(0.0));
 
     vec3 colour = albedo.rgb * diffuse + specular + emission;
+    // A soft shoulder above 0.55 that never reaches white: a wall a step from the torch stays
+    // stone, not a white disc; everything darker, nearly all of a level, is left as it was.
+    vec3 over = max(colour - 0.55, 0.0);
+    colour = min(colour, 0.55) + 0.45 * over / (over + 0.45);
     finalColor = vec4(mix(fogColor, colour, fogVisibility(dist)), albedo.a);
 }

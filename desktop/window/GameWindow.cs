@@ -45,11 +45,12 @@ internal sealed class GameWindow
         // ---- initialise ----
         _engine = Engine.CreateFresh(new EngineOptions { DataFolder = _options.DataFolder });
         var dataFolder = _engine.Prefs.Folder;
-        if (_options.Quality is int q) QualitySettings.SetQualityLevel(q);
+        // Options hold for this run only: --quality and --size are never stored.
+        if (_options.Quality is int q) QualitySettings.SetQualityLevelForRun(q);
         else if (PlayerPrefs.HasKey(WindowPreferences.QualityKey)) QualitySettings.SetQualityLevel(PlayerPrefs.GetInt(WindowPreferences.QualityKey, 3));
         bool measuring = _options.MeasureFrames is not null;
 
-        var (width, height) = _options.Size ?? WindowPreferences.StoredSize();
+        var (width, height) = _options.Size ?? ScreenSize.Fit(WindowPreferences.StoredSize());
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (!measuring) flags |= Rl.ConfigFlags.VSyncHint;
         if (QualityProfile.For(QualitySettings.GetQualityLevel()).Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
@@ -91,7 +92,7 @@ internal sealed class GameWindow
         }
 
         // ---- shut down ----
-        if (!Rl.Raylib.IsWindowFullscreen() && !Screen.FullScreen)
+        if (!Rl.Raylib.IsWindowFullscreen() && !Screen.FullScreen && _options.Size is null)
             WindowPreferences.StoreSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         PlayerPrefs.SetInt(WindowPreferences.FullscreenKey, Screen.FullScreen ? 1 : 0);
         PlayerPrefs.Save();
@@ -136,7 +137,7 @@ internal sealed class GameWindow
         if (w != Screen.Width || h != Screen.Height)
         {
             Screen.SetSize(w, h);
-            if (!_isFullscreen) WindowPreferences.StoreSize(w, h);
+            if (!_isFullscreen && _options.Size is null) WindowPreferences.StoreSize(w, h);
         }
         // The game watches the focus to open its pause menu when the player looks away.
         bool focused = Rl.Raylib.IsWindowFocused();

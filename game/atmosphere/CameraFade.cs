@@ -40,8 +40,9 @@ public class CameraFade : Component, IImageEffect
         }
         else
         {
+            // The frame that finds the colour gone switches the fade off, not the one that took the last step.
             if (m_color.A > 0f) m_color = m_color with { A = m_color.A - MathF.Max(0f, 1f / m_duration) };
-            if (m_color.A <= 0f) Enabled = false;
+            else Enabled = false;
         }
     }
 

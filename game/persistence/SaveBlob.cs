@@ -18,6 +18,9 @@ public partial class SaveBlob : Component
     // so a player's progress can still be recovered by hand.
     const string UnreadableSuffix = ".unreadable";
 
+    /// <summary>The kind of the notice that tells the player a profile could not be read.</summary>
+    public const string UnreadableNotice = "profile-unreadable";
+
     static NrbfFormatter? s_formatter;
 
     static SaveBlob() => ProcessStatics.Register(() => s_formatter = null);
@@ -160,14 +163,23 @@ public partial class SaveBlob : Component
     Profile LoadedProfile =>
         m_profile ?? throw new InvalidOperationException("SaveBlob: no profile is loaded; call Load first.");
 
-    /// <summary>Sets aside stored text that could not be read, before a new profile replaces it.</summary>
+    /// <summary>
+    /// Sets aside stored text that could not be read, before a new profile replaces it, under a name
+    /// no earlier copy holds, and tells the player where it is.
+    /// </summary>
     void KeepUnreadableCopy(string profileName)
     {
         string key = KeyPrefix + profileName;
         string text = PlayerPrefs.GetString(key, "");
         if (text.Length == 0)
             return;
-        PlayerPrefs.SetString(key + UnreadableSuffix, text);
-        Log.Warning($"SaveBlob: the stored profile under {key} could not be read; kept a copy under {key + UnreadableSuffix}");
+        string copy = key + UnreadableSuffix;
+        for (int n = 2; PlayerPrefs.HasKey(copy); n++)
+            copy = $"{key}{UnreadableSuffix}-{n}";
+        PlayerPrefs.SetString(copy, text);
+        string file = Engine.Current.Prefs.FilePath;
+        Log.Warning($"SaveBlob: the stored profile under {key} could not be read; kept a copy under {copy}");
+        Engine.Current.Notices.Post(UnreadableNotice,
+            $"Your saved progress could not be read, so a new profile was started. The old one was kept in {file} under the name \"{copy}\".");
     }
 }

@@ -35,7 +35,7 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneDirector(this);
         Templates = new ResourceRegistry(this);
         s_current = this;
-        Prefs = new PreferenceStore(options.DataFolder ?? EngineOptions.DefaultDataFolder(), options.AutoSavePreferences);
+        Prefs = new PreferenceStore(options.DataFolder ?? EngineOptions.DefaultDataFolder(), options.AutoSavePreferences, Notices);
     }
 
     /// <summary>The running engine.</summary>
@@ -60,6 +60,9 @@ public sealed partial class Engine : IDisposable
     public RandomSource Random { get; }
     public ApplicationState App { get; }
     public PreferenceStore Prefs { get; }
+
+    /// <summary>Messages for the player about their stored data, each told once.</summary>
+    public PlayerNotices Notices { get; } = new();
     public SceneDirector Scenes { get; }
     public ResourceRegistry Templates { get; }
     public Lifecycle Lifecycle { get; }

@@ -1,14 +1,13 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-
 namespace Gloamveil.Platform.Core;
 
 /// <summary>
 /// The key-value preference store: integers, floats and strings by key, kept in one JSON file in the
-/// user's data folder. Writes are atomic (temporary file, flushed to disk, renamed over the old one),
-/// happen on a background thread so a frame never waits for the disk, and follow a change within about
-/// a second, at <see cref="Save"/>, and at quit. A file that cannot be read is kept beside the store as
-/// a backup and the store starts empty.
+/// user's data folder. A write merges this game's changes into the file as it is on disk (so two
+/// games on one data folder keep each other's settings), happens on a background thread so a frame
+/// never waits for the disk, and follows a change within about a second, at <see cref="Save"/>, and
+/// at quit. A file that cannot be read, wholly or in part, is kept under a new name and the player
+/// is told where; a write that fails is told once, logged once and retried with a growing pause.
+/// Nothing stored or on disk makes the store throw.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -17,181 +16,225 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>A change is on disk at most this long after it was made (the write itself is in the background).</summary>
     public const double AutoSaveDelaySeconds = 1.0;
 
-    private enum Kind { Int, Float, String }
+    /// <summary>After a failed write the next try waits this long, doubling up to <see cref="MaxRetrySeconds"/>.</summary>
+    public const double FirstRetrySeconds = 1.0;
+    public const double MaxRetrySeconds = 60.0;
 
-    private readonly record struct Value(Kind Kind, int Int, float Float, string? Text);
+    /// <summary>Kinds of the notices the store posts, each told once.</summary>
+    public const string UnreadableNotice = "preferences-unreadable";
+    public const string SaveFailedNotice = "preferences-save-failed";
 
-    private readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
-    private readonly object _writeGate = new();
+    private sealed record WriteOutcome(string[] Keys, bool ClearedAll, string? Error, string? KeptAt);
+
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _dirty = new(StringComparer.Ordinal);
+    private readonly PreferenceDisk _disk;
+    private readonly PlayerNotices? _notices;
     private readonly bool _autoSave;
-    private long _changeVersion;
-    private long _writtenVersion;
+    private bool _clearAll;
+    // Set when a broken file could not be copied anywhere: it is not written over this run.
+    private readonly bool _holdWrites;
+    private double _now;
     private double _firstUnsavedChangeAt = -1;
-    private Task _pendingWrite = Task.CompletedTask;
+    private Task<WriteOutcome>? _write;
+    private bool _saveRequested;
+    private int _failures;
+    private double _retryAt;
 
-    public PreferenceStore(string folder, bool autoSave = true)
+    public PreferenceStore(string folder, bool autoSave = true, PlayerNotices? notices = null)
+        : this(new PreferenceDisk(folder), autoSave, notices)
     {
-        Folder = folder;
-        FilePath = Path.Combine(folder, FileName);
-        _autoSave = autoSave;
-        Load();
     }
 
-    public string Folder { get; }
-    public string FilePath { get; }
+    internal PreferenceStore(PreferenceDisk disk, bool autoSave, PlayerNotices? notices)
+    {
+        _disk = disk;
+        _autoSave = autoSave;
+        _notices = notices;
+        _holdWrites = !Load();
+    }
 
-    /// <summary>Where the last unreadable file was moved, if one was found at load.</summary>
+    public string Folder => _disk.Folder;
+    public string FilePath => _disk.FilePath;
+
+    /// <summary>Where the unreadable file found at load was kept, if one was found and a copy could be made.</summary>
     public string? BackupPath { get; private set; }
 
+    /// <summary>Whether the last write failed (the store keeps trying).</summary>
+    public bool IsFailing => _failures > 0;
+
     public int GetInt(string key, int defaultValue = 0)
-        => _values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? v.Int : defaultValue;
+        => _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f)
-        => _values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? v.Float : defaultValue;
+        => _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "")
-        => _values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.Text! : defaultValue;
+        => _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, new Value(Kind.Int, value, 0f, null));
-    public void SetFloat(string key, float value) => Set(key, new Value(Kind.Float, 0, value, null));
-    public void SetString(string key, string value) => Set(key, new Value(Kind.String, 0, 0f, value ?? string.Empty));
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+    public void SetString(string key, string value) => Set(key, PreferenceValue.Of(PreferenceText.Clean(value ?? string.Empty)));
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) Changed();
+        if (_values.Remove(key)) Changed(key);
     }
 
     public void DeleteAll()
     {
         _values.Clear();
-        Changed();
+        _dirty.Clear();
+        _clearAll = true;
+        Changed(null);
     }
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
-    /// <summary>Writes the store soon, in the background.</summary>
+    /// <summary>Writes the store soon, in the background (not before the next try is due while saving fails).</summary>
     public void Save()
     {
-        if (_writtenVersion == _changeVersion && File.Exists(FilePath)) return;
-        StartWrite();
+        if (!HasChanges && File.Exists(FilePath)) return;
+        if (_failures > 0 && _now < _retryAt) return;
+        if (_write != null) _saveRequested = true;
+        else StartWrite();
     }
 
-    /// <summary>Writes the store now and waits for the disk (at quit, and in tests).</summary>
+    /// <summary>Writes the store now and waits for the disk (at quit, and in tests). Never throws.</summary>
     public void Flush()
     {
-        if (_writtenVersion != _changeVersion || !File.Exists(FilePath)) StartWrite();
-        WaitForWrites();
+        Collect(wait: true);
+        if (HasChanges || !File.Exists(FilePath)) StartWrite();
+        Collect(wait: true);
     }
 
     /// <summary>Called once per frame with the real time: writes a change that has waited long enough.</summary>
     internal void Tick(double realTime)
     {
-        if (!_autoSave || _writtenVersion == _changeVersion) return;
+        _now = realTime;
+        Collect(wait: false);
+        if (_write != null || !HasChanges) return;
+        if (_failures > 0)
+        {
+            if (realTime >= _retryAt) StartWrite();
+            return;
+        }
+        if (_saveRequested) { StartWrite(); return; }
+        if (!_autoSave) return;
         if (_firstUnsavedChangeAt < 0) _firstUnsavedChangeAt = realTime;
         else if (realTime - _firstUnsavedChangeAt >= AutoSaveDelaySeconds) StartWrite();
     }
 
-    public void WaitForWrites()
-    {
-        Task pending;
-        lock (_writeGate) pending = _pendingWrite;
-        pending.Wait();
-    }
+    public void WaitForWrites() => Collect(wait: true);
 
     public void Dispose() => Flush();
 
-    private void Set(string key, Value value)
+    private bool HasChanges => _dirty.Count > 0 || _clearAll;
+
+    private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        key = PreferenceText.Clean(key);
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
-        Changed();
+        Changed(key);
     }
 
-    private void Changed()
+    private void Changed(string? key)
     {
-        _changeVersion++;
+        if (key != null) _dirty.Add(key);
         _firstUnsavedChangeAt = -1;
     }
 
     private void StartWrite()
     {
-        // The snapshot is taken on the main thread; only the disk work runs in the background.
-        var json = Serialise();
-        var version = _changeVersion;
-        _writtenVersion = version;
+        _saveRequested = false;
         _firstUnsavedChangeAt = -1;
-        lock (_writeGate)
+        if (_holdWrites) return;
+        // The snapshot is taken on the main thread; only the disk work runs in the background.
+        var changes = new Dictionary<string, PreferenceValue?>(StringComparer.Ordinal);
+        foreach (var key in _dirty)
+            changes[key] = _values.TryGetValue(key, out var v) ? v : null;
+        bool clearAll = _clearAll;
+        if (clearAll)
         {
-            _pendingWrite = _pendingWrite.ContinueWith(_ => WriteAtomically(json), TaskScheduler.Default);
+            foreach (var (key, value) in _values) changes[key] = value;
         }
+        string[] keys = [.. changes.Keys];
+        _dirty.Clear();
+        _clearAll = false;
+        _write = Task.Run(() =>
+        {
+            try { return new WriteOutcome(keys, clearAll, null, _disk.Write(changes, clearAll)); }
+            catch (Exception e) { return new WriteOutcome(keys, clearAll, Describe(e), null); }
+        });
     }
 
-    private void WriteAtomically(string json)
+    /// <summary>Takes in the finished write, if any: a failure puts its changes back and sets the next try.</summary>
+    private void Collect(bool wait)
     {
-        try
+        var write = _write;
+        if (write == null || (!wait && !write.IsCompleted)) return;
+        var outcome = write.Result;
+        _write = null;
+        if (outcome.KeptAt != null)
+            Log.Warning($"Preferences file {FilePath} was damaged when it was saved again; the damaged file was kept as {outcome.KeptAt}.");
+        if (outcome.Error == null)
         {
-            Directory.CreateDirectory(Folder);
-            var temp = FilePath + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
-            {
-                writer.Write(json);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            if (_failures > 0) Log.Info($"Preferences saved again to {FilePath}.");
+            _failures = 0;
+            return;
         }
-        catch (Exception e)
+        // The changes are still wanted: the next try writes their current values.
+        foreach (var key in outcome.Keys)
         {
-            Log.Error($"Preferences could not be saved to {FilePath}: {e.Message}");
+            if (!outcome.ClearedAll || _values.ContainsKey(key)) _dirty.Add(key);
         }
+        if (outcome.ClearedAll) _clearAll = true;
+        if (_failures == 0)
+        {
+            Log.Error($"Preferences could not be saved to {FilePath}: {outcome.Error}. Trying again with growing pauses; this is logged once.");
+            _notices?.Post(SaveFailedNotice,
+                $"Your settings and progress could not be saved in {Folder} ({outcome.Error}). " +
+                "The game keeps trying; until it can, changes last only until you quit.");
+        }
+        _failures++;
+        _retryAt = _now + Math.Min(FirstRetrySeconds * Math.Pow(2, _failures - 1), MaxRetrySeconds);
     }
 
-    private string Serialise()
+    private static string Describe(Exception e) => e switch
     {
-        var root = new JsonObject();
-        foreach (var (key, value) in _values)
-        {
-            root[key] = value.Kind switch
-            {
-                Kind.Int => new JsonObject { ["int"] = value.Int },
-                Kind.Float => new JsonObject { ["float"] = value.Float },
-                _ => new JsonObject { ["string"] = value.Text },
-            };
-        }
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-    }
+        IOException { HResult: 28 } => "the disk is full",
+        IOException { HResult: 30 } => "the disk is read-only",
+        UnauthorizedAccessException => "the folder may not be written to",
+        _ => e.Message,
+    };
 
-    private void Load()
+    /// <summary>Reads the file; false when it is broken and no copy of it could be kept anywhere.</summary>
+    private bool Load()
     {
-        if (!File.Exists(FilePath)) return;
-        try
+        PreferenceDisk.Contents contents = _disk.Read();
+        foreach (var (key, value) in contents.Values) _values[key] = value;
+        if (contents.Whole) return true;
+
+        string problems = string.Join("; ", contents.Problems);
+        var kept = _disk.SetAside();
+        string what = contents.Values.Count == 0
+            ? "Your settings file could not be read, so the game started with default settings."
+            : "Part of your settings file could not be read, so those settings are back to their defaults.";
+        if (kept is not { } copy)
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                ?? throw new InvalidDataException("the file does not hold a JSON object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonObject entry || entry.Count != 1) throw new InvalidDataException($"the entry '{key}' is malformed");
-                var (kind, payload) = entry.First();
-                _values[key] = kind switch
-                {
-                    "int" => new Value(Kind.Int, payload!.GetValue<int>(), 0f, null),
-                    "float" => new Value(Kind.Float, 0, payload!.GetValue<float>(), null),
-                    "string" => new Value(Kind.String, 0, 0f, payload!.GetValue<string>()),
-                    _ => throw new InvalidDataException($"the entry '{key}' has the unknown kind '{kind}'"),
-                };
-            }
+            Log.Warning($"Preferences file {FilePath} could not be read ({problems}) and no copy of it could be made; it is left as it is and not written over.");
+            _notices?.Post(UnreadableNotice, $"{what} It was left untouched at {FilePath}; settings changed now will not be saved.");
+            return false;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or IOException)
-        {
-            _values.Clear();
-            BackupPath = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            try { File.Move(FilePath, BackupPath, overwrite: true); }
-            catch (IOException) { File.Copy(FilePath, BackupPath, overwrite: true); }
-            Log.Warning($"Preferences file {FilePath} could not be read ({e.Message}); starting with empty preferences. The old file was kept as {BackupPath}.");
-        }
+        BackupPath = copy.Path;
+        // What was salvaged must reach the new file, which starts from nothing once the old one is moved.
+        foreach (var key in contents.Values.Keys) _dirty.Add(key);
+        Log.Warning($"Preferences file {FilePath} could not be read ({problems}). The old file was kept as {copy.Path}.");
+        _notices?.Post(UnreadableNotice, $"{what} The old file was kept as {copy.Path}.");
+        return true;
     }
 }

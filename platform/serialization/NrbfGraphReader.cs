@@ -125,6 +125,10 @@ internal sealed class NrbfGraphReader
                 map.Add(key, pair.GetInt32(NrbfSystemTypes.PairValue));
             }
         }
+        // The map writes its own bucket count, which the runtime rounds up to a prime: a size just
+        // under the limit would come back over it, so the limit holds for what will be written.
+        if (map.EnsureCapacity(0) > MaxHashSize)
+            throw Refuse("a hash map's size does not fit its pairs");
         DictionaryState<string, int>.Version(map) = record.GetInt32(NrbfSystemTypes.DictionaryVersion);
         return map;
     }

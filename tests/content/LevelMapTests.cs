@@ -40,10 +40,37 @@ public class LevelMapTests
     [InlineData("map:\n#####\n#P.S#\n#####\n", "no closing \"end\"")]
     [InlineData("cell 3\nmap:\n###\nend\n", "t.txt:1: expected \"key: value\"")]
     [InlineData("", "there is no \"map:\" section")]
+    [InlineData("cell: 3 m\nmap:\n#####\n#P.S#\n#####\nend\n", "t.txt:1:7: \"cell\" must be a number of metres, not \"3 m\"")]
+    [InlineData("name: x\n  height:NaN\nmap:\n#####\n#P.S#\n#####\nend\n", "t.txt:2:10: \"height\" must be a number")]
+    [InlineData("height: 1e9\nmap:\n#####\n#P.S#\n#####\nend\n", "t.txt:1:9: \"height\" must be from 2 to 30 metres")]
+    [InlineData("cell: 0.2\nmap:\n#####\n#P.S#\n#####\nend\n", "t.txt:1:7: \"cell\" must be from 1 to 12 metres")]
+    [InlineData("cell: 3\ncell: 4\nmap:\n#####\n#P.S#\n#####\nend\n", "t.txt:2:1: \"cell\" is given twice")]
     public void BrokenMapsNameTheirFault(string text, string message)
     {
         var e = Assert.Throws<LevelMapException>(() => LevelMap.Parse(text, "t.txt"));
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void AMapBeyondTheSizeLimitIsRefusedAtTheFirstRowTooMany()
+    {
+        string wall = new('#', LevelMap.MaxSide);
+        string wide = "map:\n" + new string('#', 2000) + "\nend\n";
+        var e = Assert.Throws<LevelMapException>(() => LevelMap.Parse(wide, "t.txt"));
+        Assert.Equal((2, LevelMap.MaxSide + 1), (e.Line, e.Column));
+
+        var tall = "map:\n" + string.Concat(Enumerable.Repeat(wall + "\n", 2000)) + "end\n";
+        e = Assert.Throws<LevelMapException>(() => LevelMap.Parse(tall, "t.txt"));
+        Assert.Equal(2 + LevelMap.MaxSide, e.Line);
+        Assert.Contains("more than 256 rows", e.Message);
+
+        // The largest map there may be still reads.
+        var rows = new List<string> { wall };
+        for (int r = 1; r < LevelMap.MaxSide - 1; r++)
+            rows.Add("#" + (r == 1 ? "P" + new string('.', LevelMap.MaxSide - 4) + "S" : new string('.', LevelMap.MaxSide - 2)) + "#");
+        rows.Add(wall);
+        var largest = LevelMap.Parse("map:\n" + string.Join("\n", rows) + "\nend\n", "t.txt");
+        Assert.Equal((LevelMap.MaxSide, LevelMap.MaxSide), (largest.Columns, largest.Rows));
     }
 
     [Fact]

@@ -1,6 +1,9 @@
 using Gloamveil.Content;
 using Gloamveil.Game.Level;
+using Gloamveil.Content.Behaviours;
+using Gloamveil.Content.UI;
 using Gloamveil.Platform.Core;
+using Gloamveil.Platform.UI;
 
 namespace Gloamveil.Tests.Content;
 
@@ -23,5 +26,35 @@ public class TitleSceneTests : EngineFixture
         // The advertising bridge outlives the title.
         Assert.NotNull(GameObject.Find("ADManager"));
         Assert.DoesNotContain(Engine.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("{\"PreferredQuality\": {\"int\": 4}, \"UseOculus\": null}")]
+    [InlineData("{\"UseOculus\": {\"int\": 0}, \"UseOculus\": {\"int\": 1}}")]
+    [InlineData("\u0000garbage{")]
+    public void ABrokenSettingsFileStartsTheGameAndTheTitleSaysOnceWhereTheCopyIs(string broken)
+    {
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(Path.Combine(DataFolder, PreferenceStore.FileName), broken);
+        var engine = Engine.CreateFresh(new EngineOptions { DataFolder = DataFolder, Seed = 1234, LogToConsole = false });
+        try
+        {
+            string copy = engine.Prefs.BackupPath!;
+            Assert.Equal(broken, File.ReadAllText(copy));
+            GameContent.Install(engine);
+            engine.Scenes.LoadScene(0);
+            engine.Run(3, Frame);
+            Assert.Equal(GameContent.Title, SceneManager.ActiveScene.Name);
+            var notice = GameObject.Find(NoticeLayout.LabelName)!.GetComponent<UILabel>()!;
+            Assert.True(notice.GameObject.ActiveInHierarchy);
+            Assert.Contains("could not be read", notice.Text);
+            Assert.Contains(copy, notice.Text);
+
+            // Told once: the next title has nothing to say.
+            engine.Scenes.LoadScene(0);
+            engine.Run(3, Frame);
+            Assert.False(EngineObject.FindObjectOfType<NoticeBoard>()!.label!.GameObject.ActiveSelf);
+        }
+        finally { engine.Dispose(); }
     }
 }

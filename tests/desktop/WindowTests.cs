@@ -57,9 +57,10 @@ public class WindowTests : IDisposable
         var blackout = Picture.Load(black);
         Assert.True(blackout.MaxOutside(HudX0, HudY0, HudX1, HudY1) <= 2f / 255f, "the blackout must leave the view black");
 
-        // Quitting saved the preferences, window size included.
+        // Quitting saved the preferences, but not the size: --size is for this run only.
         var prefs = File.ReadAllText(Path.Combine(data, "preferences.json"));
-        Assert.Contains("Window_Width", prefs);
+        Assert.Contains("Window_Fullscreen", prefs);
+        Assert.DoesNotContain("Window_Width", prefs);
     }
 
     [Fact]
@@ -70,12 +71,25 @@ public class WindowTests : IDisposable
         Assert.Contains("display", result.Errors);
     }
 
-    [Fact]
-    public void ABadCommandLineIsRefusedWithCodeTwo()
+    [Theory]
+    [InlineData("frame number", "--screenshot-after", "0", "x.png")]
+    [InlineData("gloamveil_crypt", "--scene", "nosuch")]
+    [InlineData("--size", "--size", "100000x100000")]
+    [InlineData("--quality", "--quality", "99")]
+    public void ABadCommandLineIsRefusedWithCodeTwo(string said, params string[] args)
     {
-        var result = WindowProcess.Run(["--screenshot-after", "0", "x.png"], TimeSpan.FromSeconds(60), withoutDisplay: true);
+        var result = WindowProcess.Run(args, TimeSpan.FromSeconds(60), withoutDisplay: true);
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("frame number", result.Errors);
+        Assert.Contains(said, result.Errors);
+    }
+
+    [WindowFact]
+    public void AWindowLargerThanTheScreenIsRefusedBeforeItOpens()
+    {
+        // The virtual screen is 1280 x 720 (a real display may be larger than this, but not than 16384).
+        var result = WindowProcess.Run(["--scene", "test-corridor", "--size", "16384x16384", "--data-folder", _folder], TimeSpan.FromSeconds(60));
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("larger than the screen", result.Errors);
     }
 
     /// <summary>The shard's centre on screen, from the test corridor's camera (60° field of view at (0.15, 1.6, 0)).</summary>

@@ -70,8 +70,13 @@ public class SaveBlobTests : EngineFixture
 
         AssertEmpty(blob.m_profile!);
         AssertEmpty(Stored());
-        Assert.Equal(text, PlayerPrefs.GetString(UnreadableKey));
-        Assert.Single(Engine.Log.Lines, line => line.Contains(UnreadableKey));
+        // The earlier copy stays; this one is kept beside it and the player is told where.
+        Assert.Equal("an older unreadable copy", PlayerPrefs.GetString(UnreadableKey));
+        Assert.Equal(text, PlayerPrefs.GetString(UnreadableKey + "-2"));
+        Assert.Single(Engine.Log.Lines, line => line.Contains(UnreadableKey + "-2"));
+        string told = Assert.Single(Engine.Notices.TakeWaiting());
+        Assert.Contains(UnreadableKey + "-2", told);
+        Assert.Contains(Engine.Prefs.FilePath, told);
     }
 
     [Fact]

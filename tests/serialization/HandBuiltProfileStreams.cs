@@ -30,7 +30,7 @@ internal static class HandBuiltProfileStreams
 {
     const int Lib = 2;
 
-    public static byte[] Build(StreamFault fault = StreamFault.None)
+    public static byte[] Build(StreamFault fault = StreamFault.None, int hashSize = 3)
     {
         var s = new NrbfBytes().Header().Library(Lib, GameLibrary);
 
@@ -64,7 +64,7 @@ internal static class HandBuiltProfileStreams
             .Ref(14).I(2).I(2);
         s.Class(8, IndexMap, 0,
                 Member.Prim("Version", TInt), Member.Sys("Comparer", Comparer), Member.Prim("HashSize", TInt), Member.Sys("KeyValuePairs", Pair + "[]"))
-            .I(2).Ref(15).I(fault == StreamFault.PairsWithoutBuckets ? 0 : 3).Ref(16);
+            .I(2).Ref(15).I(fault == StreamFault.PairsWithoutBuckets ? 0 : hashSize).Ref(16);
         // The second list of strings reuses the first one's metadata.
         s.ClassWithId(9, 6).Ref(17).I(1).I(1);
         s.Class(10, ListOfFloat, 0, ListMembers(Member.PrimArray("_items", TFloat)))

@@ -43,10 +43,34 @@ public class NrbfRobustnessTests
             AssertUsable(profile.m_highScores);
             AssertUsable(profile.m_bestTimes);
             AssertUsable(profile.m_seenFlags);
+            AssertStoresAgain(profile);
             read++;
         }
 
         Assert.True(read < Mutations / 2, $"{read} of {Mutations} damaged streams were read");
+    }
+
+    [Theory]
+    // Bucket counts a map may claim: the runtime rounds a requested size up to a prime, so one at
+    // the reader's limit comes back larger than the limit when it is written again.
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(1000)]
+    [InlineData(262_143)]
+    [InlineData(262_144)]
+    public void WhateverTheReaderAcceptsIsWrittenAndReadBack(int hashSize)
+    {
+        SaveBlob.Profile? profile = SaveStreams.Read(HandBuiltProfileStreams.Build(hashSize: hashSize));
+        if (profile != null)
+            AssertStoresAgain(profile);
+    }
+
+    /// <summary>A profile the game took in must survive its next save: written, it reads back the same.</summary>
+    static void AssertStoresAgain(SaveBlob.Profile profile)
+    {
+        SaveBlob.Profile? again = SaveStreams.Read(SaveStreams.Write(profile));
+        Assert.NotNull(again);
+        SaveStreams.AssertSameState(profile, again);
     }
 
     static void AssertUsable<TValue>(ListBackedDictionary<string, TValue> dictionary)
