@@ -57,12 +57,11 @@ public class PressOwnershipTests : ShippedLevelFixture
 
         Tap(KeyCode.E);
         Assert.False(_hub.isStarting);
-        Assert.True(wall.IsAlive);
         Assert.Equal(0, _hub.m_secretsCollected);
 
         Tap(KeyCode.E); // the next press is the hand's
         Engine.Step(Frame);
-        Assert.False(wall.IsAlive);
+        Assert.Equal(1, _hub.m_secretsCollected);
     }
 
     [Fact]
