@@ -34,6 +34,13 @@ public static class SoundBank
     /// <summary>The named effects, by the names callers play them under.</summary>
     public static IReadOnlyDictionary<string, AudioClip> Effects => s_effects.Value;
 
+    /// <summary>What the captions say for the effects that matter to a player who cannot hear them, by clip name.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
+    {
+        ["Secret"] = "[stone grinds aside]",
+        ["Thunder"] = "[thunder]",
+    };
+
     private static readonly Lazy<AudioClip[]> s_steps = new(() => Enumerable.Range(0, 4).Select(i => Step("Step" + i, (uint)(17 + i * 31))).ToArray());
 
     /// <summary>Four footsteps on stone, picked at random per step.</summary>
