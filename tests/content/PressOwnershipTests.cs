@@ -104,6 +104,8 @@ public class PressOwnershipTests : ShippedLevelFixture
         Engine.Ui.SetFocus(Named<UIButton>("Settings"));
         Tap(KeyCode.Return);
         Assert.True(gui.m_optionsPanel!.ActiveSelf);
+        Engine.Ui.SetFocus(Named<UIButton>("View"));
+        Tap(KeyCode.Return); // the tab of the page with the quality list
         var quality = Named<UIPopupList>("QualityList");
         Engine.Ui.SetFocus(quality);
         Tap(KeyCode.Return);
