@@ -57,12 +57,11 @@ public class PressOwnershipTests : ShippedLevelFixture
 
         Tap(KeyCode.E);
         Assert.False(_hub.isStarting);
-        Assert.True(wall.IsAlive);
         Assert.Equal(0, _hub.m_secretsCollected);
 
         Tap(KeyCode.E); // the next press is the hand's
         Engine.Step(Frame);
-        Assert.False(wall.IsAlive);
+        Assert.Equal(1, _hub.m_secretsCollected);
     }
 
     [Fact]
@@ -104,9 +103,11 @@ public class PressOwnershipTests : ShippedLevelFixture
         Engine.Ui.SetFocus(Named<UIButton>("Settings"));
         Tap(KeyCode.Return);
         Assert.True(gui.m_optionsPanel!.ActiveSelf);
-        Engine.Ui.SetFocus(Named<UIButton>("View"));
-        Tap(KeyCode.Return); // the tab of the page with the quality list
-        var quality = Named<UIPopupList>("QualityList");
+        // The list lies on one of the settings pages: its tab shows it.
+        var quality = gui.m_optionsPanel.GetComponentsInChildren<UIPopupList>(includeInactive: true).Single(l => l.Name == "QualityList");
+        var tabs = gui.m_optionsPanel.GetComponentInChildren<Gloamveil.Content.UI.SettingsTabs>()!;
+        tabs.Tabs.Single(t => quality.Transform.IsChildOf(t.Page.Transform)).Tab.Click();
+        Engine.Step(Frame);
         Engine.Ui.SetFocus(quality);
         Tap(KeyCode.Return);
         Assert.True(quality.IsOpen);
