@@ -24,13 +24,17 @@ public static class GameContent
 
     public static DesktopAdHost Install(Engine engine)
     {
+        // The keyboard and pad belong to the game during play and to the interface only while a menu, page or dialog is up.
+        engine.Ui.ModalNavigation = true;
         var adHost = new DesktopAdHost(engine);
         engine.AddFacility(adHost);
         AdBridge.Create(adHost);
         // The overlays of the host (interstitials, videos, banner, toasts), kept across scenes.
         Gloamveil.Content.UI.AdOverlayLayout.Build(adHost);
+        StoredSettings.Apply();
         PickupTemplates.Register(engine.Templates);
         MonsterTemplates.Register(engine.Templates);
+        RemainsTemplates.Register(engine.Templates);
         engine.Scenes.BuildList = new SceneBuildList()
             .Add(Title, () => TitleScene.Build(engine))
             .Add(Manor, () => LevelScene.Build(engine, Manor))

@@ -9,18 +9,24 @@ namespace Gloamveil.Content.Building;
 /// </summary>
 public static class SurfaceTextures
 {
-    private const int Size = 128;
+    internal const int Size = 128;
 
-    private static readonly Lazy<Texture2D> s_stone = new(() => Paint("Stone", (x, y, n) =>
+    private static readonly Lazy<Texture2D> s_stone = new(() => Paint("Stone", (x, y, n) => StoneCourses(x, y, n, 0)));
+
+    /// <summary>
+    /// Courses of 32 pixels, every other one shifted by half a block; mortar 3 pixels wide.
+    /// <paramref name="courseShift"/> moves the courses up by that many pixels (a secret wall's tell).
+    /// </summary>
+    internal static float StoneCourses(int x, int y, Noise n, int courseShift)
     {
-        // Courses of 32 pixels, every other one shifted by half a block; mortar 3 pixels wide.
-        var course = y / 32;
+        var yy = (y + courseShift) % Size;
+        var course = yy / 32;
         var shifted = (x + (course % 2) * 32) % Size;
-        var mortar = y % 32 < 3 || shifted % 64 < 3;
+        var mortar = yy % 32 < 3 || shifted % 64 < 3;
         var block = n.Hash(shifted / 64 + course * 7);
         var grain = n.Next() * 0.18f;
         return mortar ? 0.18f + grain * 0.4f : 0.55f + block * 0.25f + grain - 0.09f;
-    }));
+    }
 
     private static readonly Lazy<Texture2D> s_flagstones = new(() => Paint("Flagstones", (x, y, n) =>
     {
@@ -42,7 +48,7 @@ public static class SurfaceTextures
     public static Texture2D Flagstones => s_flagstones.Value;
     public static Texture2D Planks => s_planks.Value;
 
-    private sealed class Noise
+    internal sealed class Noise
     {
         private uint _state = 2463534242u;
 
@@ -60,7 +66,7 @@ public static class SurfaceTextures
         }
     }
 
-    private static Texture2D Paint(string name, Func<int, int, Noise, float> shade)
+    internal static Texture2D Paint(string name, Func<int, int, Noise, float> shade)
     {
         var texture = new Texture2D(Size, Size) { Name = name, Repeat = true };
         var noise = new Noise();

@@ -32,7 +32,7 @@ public static class PickupTemplates
     private static ObjectTemplate Pickup(string name, string tag, Color colour, PrimitiveType shape, Vector3 size, float lightPeak)
         => new(name, () =>
         {
-            var root = new GameObject(name) { Tag = tag, Layer = Layers.Geometry };
+            var root = new GameObject(name) { Tag = tag, Layer = Layers.Trigger };
             var volume = root.AddComponent<SphereCollider>();
             volume.IsTrigger = true;
             volume.Radius = 0.9f;

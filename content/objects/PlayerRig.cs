@@ -19,11 +19,13 @@ namespace Gloamveil.Content.Objects;
 /// The object "Player": the hub, the first-person controller kit, the input facade and the save
 /// profile on it; the children "Main Camera" (with the flashlight, the glitch and the footsteps),
 /// "Voice" (the narrator), "SoundEffect", "PickupEffect", the sight target "Body" and the mini-map
-/// marker. Its pivot is at eye height, so turning it towards a point at eye height stays level.
+/// marker. Its pivot stands on the floor, as the creatures' do, so the distances they measure pivot
+/// to pivot and their sight rays half a unit above it mean what they say; the camera is the child at
+/// eye height.
 /// </summary>
 public static class PlayerRig
 {
-    /// <summary>Eye height above the floor: the pivot, the camera and the agent's base offset.</summary>
+    /// <summary>Eye height above the floor: where the camera sits over the pivot.</summary>
     public const float EyeHeight = 1.65f;
 
     public sealed record Parts(GameObject Player, VornPlayer Hub, GameObject Camera, NavMeshAgent Agent, FirstPersonCamera Look);
@@ -31,23 +33,17 @@ public static class PlayerRig
     public static Parts Build(Vector3 floorPosition, float yawDegrees)
     {
         var player = new GameObject("Player") { Tag = "Player", Layer = Layers.Player };
-        player.Transform.Position = floorPosition + new Vector3(0f, EyeHeight, 0f);
+        player.Transform.Position = floorPosition;
         player.Transform.Rotation = QuaternionEx.Euler(0f, yawDegrees, 0f);
 
-        // A capsule from the floor to a little above the eyes.
-        var body = player.AddComponent<CharacterController>();
-        body.Radius = 0.35f;
-        body.Height = 1.85f;
-        body.Center = new Vector3(0f, 0.925f - EyeHeight, 0f);
-
+        AddBody(player);
         player.AddComponent<PlayerEventHandler>();
         var controller = player.AddComponent<FirstPersonController>();
         controller.WalkSpeed = 2.6f;
         player.AddComponent<GloamveilInput>();
         player.AddComponent<SaveBlob>();
 
-        // The direction buttons walk the player along waypoints with an agent; its simulated point
-        // is on the floor, the player's pivot at the eyes.
+        // The direction buttons walk the player along waypoints with an agent standing the pivot on the floor.
         var agent = player.AddComponent<NavMeshAgent>();
         agent.Speed = 3.5f;
         // Full speed within a frame: the controller's own settling each frame counts as a move by hand,
@@ -55,14 +51,13 @@ public static class PlayerRig
         agent.Acceleration = 400f;
         agent.AngularSpeed = 240f;
         agent.StoppingDistance = 0.05f;
-        agent.BaseOffset = EyeHeight;
         agent.UpdateRotation = false;
 
         var camera = Camera(player);
         Voice(player);
         Effects(player);
         PickupEffect(player);
-        SightTarget(player);
+        AddSightTarget(player);
         MapMarker(player);
 
         var hub = player.AddComponent<VornPlayer>();
@@ -71,7 +66,44 @@ public static class PlayerRig
         player.AddComponent<Behaviours.PauseOnFocusLoss>();
         player.AddComponent<Behaviours.GlitchDriver>();
         player.AddComponent<Behaviours.MouseCapture>();
+        player.AddComponent<Behaviours.DreadHeartbeat>();
         return new Parts(player, hub, camera, agent, camera.GetComponent<FirstPersonCamera>()!);
+    }
+
+    /// <summary>
+    /// The character controller: a capsule from the floor to a little above the eyes, resting a skin
+    /// above the pivot where the controller keeps it, so standing still moves nothing and the
+    /// velocity creatures lead the player by reads zero.
+    /// </summary>
+    public static CharacterController AddBody(GameObject player)
+    {
+        var body = player.AddComponent<CharacterController>();
+        body.Radius = 0.35f;
+        body.Height = 1.85f;
+        body.Center = new Vector3(0f, body.Height / 2f + body.SkinWidth, 0f);
+        return body;
+    }
+
+    /// <summary>
+    /// What creatures' sight rays meet: a capsule from the floor to 1.8 m on the direct child "Body",
+    /// so a ray half a unit above a creature's pivot meets it half a unit above the player's. Its
+    /// layer touches nothing (see <see cref="Layers.ApplyCollisionRules"/>), so it never doubles a pickup.
+    /// </summary>
+    public static GameObject AddSightTarget(GameObject player)
+    {
+        var go = Child(player, "Body", Layers.PlayerSight);
+        AddSightCapsule(go);
+        return go;
+    }
+
+    /// <summary>The sight target's capsule on any object (the tests also put it where it is never seen).</summary>
+    public static CapsuleCollider AddSightCapsule(GameObject go)
+    {
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.33f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        return capsule;
     }
 
     private static GameObject Child(GameObject parent, string name, int layer = Layers.Player)
@@ -85,6 +117,7 @@ public static class PlayerRig
     {
         var go = Child(player, "Main Camera");
         go.Tag = "MainCamera";
+        go.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 62f;
         camera.NearClipPlane = 0.05f;
@@ -124,7 +157,8 @@ public static class PlayerRig
     private static void Voice(GameObject player)
     {
         var go = Child(player, "Voice");
-        go.AddComponent<AudioSource>();
+        // The narrator answers to the voice slider, not the effects one.
+        go.AddComponent<AudioSource>().Group = AudioGroup.Voice;
         var voice = go.AddComponent<VoiceController>();
         voice.m_sounds.Add(new SoundType { type = "Start", system = SoundSystem.Sequence, clip = { VoiceLines.Get("start_1"), VoiceLines.Get("start_2"), VoiceLines.Get("start_3") } });
         voice.m_sounds.Add(PickOne("Reminder", "reminder"));
@@ -152,7 +186,7 @@ public static class PlayerRig
     private static void PickupEffect(GameObject player)
     {
         var go = Child(player, "PickupEffect", Layers.Ceiling);
-        go.Transform.LocalPosition = new Vector3(0f, -0.4f, 0.8f);
+        go.Transform.LocalPosition = new Vector3(0f, EyeHeight - 0.4f, 0.8f);
         var sparks = go.AddComponent<ParticleSystem>();
         sparks.PlayOnAwake = false;
         sparks.Loop = false;
@@ -165,22 +199,11 @@ public static class PlayerRig
         sparks.MaxParticles = 64;
     }
 
-    private static void SightTarget(GameObject player)
-    {
-        // Creatures see the player when their ray meets this collider on a direct child of "Player";
-        // its layer passes through triggers and walls (see LevelScene), so it never doubles a pickup.
-        var go = Child(player, "Body", Layers.PlayerSight);
-        var capsule = go.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.33f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.9f - EyeHeight, 0f);
-    }
-
     private static void MapMarker(GameObject player)
     {
         // An arrow seen from above by the mini-map: a flat box pointing the way the player faces.
         var marker = Child(player, "MapMarker", Layers.MapPlayer);
-        marker.Transform.LocalPosition = new Vector3(0f, 4.6f, 0f);
+        marker.Transform.LocalPosition = new Vector3(0f, 6.25f, 0f);
         marker.Transform.LocalScale = new Vector3(0.9f, 0.05f, 1.4f);
         marker.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Get(PrimitiveType.Cube);
         marker.AddComponent<MeshRenderer>().Material = new Material(Shader.UnlitName) { Name = "Player marker", Color = new Color(0.9f, 0.9f, 0.85f) };

@@ -62,6 +62,7 @@ public static class AdOverlayLayout
         var countdown = LayoutKit.Label(card, "Countdown", string.Empty, UIAnchor.Center, new Vector2(0f, 6f), new Vector2(500f, 40f), color: UiStyle.MutedText);
         var close = LayoutKit.Button(card, "CloseButton", "Close", UIAnchor.Bottom, new Vector2(0f, 28f), new Vector2(200f, UiStyle.MenuButtonHeight));
         close.OnClick.Add(mirror, nameof(AdOverlayMirror.CloseOverlay));
+        LayoutKit.Modal(overlay, close, close);
         overlay.SetActive(false);
 
         mirror.Host = host;

@@ -56,6 +56,15 @@ public static class LayoutKit
         return rect.GameObject.AddComponent<UIPanel>();
     }
 
+    /// <summary>Makes a panel one the keyboard and pad navigate while it is up, with the control it opens on and the button Escape presses.</summary>
+    public static UIModalPanel Modal(GameObject panel, UISelectable? defaultFocus = null, UIButton? cancel = null)
+    {
+        var modal = panel.GetComponent<UIModalPanel>() ?? panel.AddComponent<UIModalPanel>();
+        modal.DefaultFocus = defaultFocus;
+        modal.CancelButton = cancel;
+        return modal;
+    }
+
     public static UIImage Image(GameObject parent, string name, UIAnchor anchor, Vector2 position, Vector2 size, Color color, bool catchesPointer = false)
     {
         var image = Element(parent, name, anchor, position, size).GameObject.AddComponent<UIImage>();

@@ -43,6 +43,7 @@ public static class TitleLayout
         enter.OnClick.Add(target, EnterOperation);
         var quit = LayoutKit.Button(mainUI, "QuitButton", "Quit", UIAnchor.Center, new Vector2(0f, -40f - UiStyle.RowStep), new Vector2(UiStyle.MenuButtonWidth, UiStyle.MenuButtonHeight));
         quit.OnClick.Add(Application.Quit);
+        LayoutKit.Modal(mainUI, enter);
 
         var loadingUI = LayoutKit.Object(top, "loadingUI");
         LayoutKit.Backdrop(loadingUI, Platform.Rendering.Color.Black);

@@ -168,6 +168,7 @@ public static class TouchControlsLayout
         var sprint = Skill("buttonRun", "Sprint", "Run 1.5\u00d7 faster for 5 s, every 15 s", "OnClickButtonRun");
         var start = LayoutKit.Button(card, "btnStart", "Start", UIAnchor.Bottom, new Vector2(0f, 26f), new Vector2(UiStyle.MenuButtonWidth, UiStyle.MenuButtonHeight));
         start.OnClick.Add(target, "OnClickGameStartButton");
+        LayoutKit.Modal(panel, start);
         return new SkillChoice(panel, freeze, clairvoyance, sprint, start);
     }
 
@@ -192,6 +193,8 @@ public static class TouchControlsLayout
         var second = DeathPanel(dialogs, "secondDie", "There is no waking from this one.");
         var again = LayoutKit.Button(second.Transform.Find("Card")!.GameObject, "Restart", "Restart", UIAnchor.Bottom, new Vector2(0f, 28f), size);
         again.OnClick.Add(target, "OnClickRestartButton");
+        LayoutKit.Modal(first, cont);
+        LayoutKit.Modal(second, again);
         return new Death(image, first, cont, restart, second, again);
     }
 

@@ -11,7 +11,8 @@ namespace Gloamveil.Desktop.Ui;
 /// Draws the user interface over the cameras' pictures, in window pixels (top-left origin): the
 /// toolkit's draw list back to front — filled rectangles, textures, single text lines with their
 /// outlines — each with its opacity and clip (soft edges in the UI shader). Before each frame it feeds the toolkit the
-/// mouse (while it is not captured for looking), the fingers, and the navigation keys.
+/// mouse (while it is not captured for looking) and the fingers; the navigation keys reach the
+/// toolkit through the input manager's named buttons.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -41,11 +42,10 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The font's measures, for the toolkit's layout.</summary>
     public ITextMetrics Metrics { get; }
 
-    /// <summary>The pointers and navigation presses of this frame into the toolkit (before the engine steps).</summary>
+    /// <summary>The pointers of this frame into the toolkit (before the engine steps).</summary>
     public void Feed(Engine engine, bool focused)
     {
         _pointers.Clear();
-        var nav = default(UiNavigation);
         if (focused)
         {
             if (!engine.Input.CursorLocked)
@@ -53,16 +53,8 @@ internal sealed class UiRenderer : IDisposable
             int touches = Rl.Raylib.GetTouchPointCount();
             for (int i = 0; i < touches; i++)
                 _pointers.Add(UiPointer.Touch(Rl.Raylib.GetTouchPointId(i), Rl.Raylib.GetTouchPosition(i)));
-            bool pad = Rl.Raylib.IsGamepadAvailable(0);
-            nav = new UiNavigation(
-                Up: Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Up) || pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceUp),
-                Down: Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Down) || pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceDown),
-                Left: Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Left) || pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceLeft),
-                Right: Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Right) || pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceRight),
-                Submit: Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter) || Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.KpEnter) || pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.RightFaceDown),
-                Cancel: Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Escape) || pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.RightFaceRight));
         }
-        engine.Ui.Feed(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pointers), nav);
+        engine.Ui.Feed(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pointers));
     }
 
     public void Draw(Engine engine, int screenWidth, int screenHeight)

@@ -15,18 +15,17 @@ internal static class DevShortcuts
     private static readonly string[] UsableTags = ["Secret", "Block", "Door"];
 
     // Metres from a usable thing's middle to stand, leaving about half a metre to its near face
-    // (the hand reaches a metre): a secret wall fills its 3 m cell, blockages and doors are thin.
+    // (the hand reaches a metre): a secret wall fills its 3 m cell, a blockage is 0.8 m deep and a
+    // door's panel 0.12 m.
     private const float SecretStandOff = 2.2f;
     private const float PanelStandOff = 1.3f;
+    private const float DoorStandOff = 0.8f;
 
     // How far from the chosen standing point the floor may be (it must be inside the corridor).
     private const float FloorSearch = 0.6f;
 
     private static int s_nextUsable;
 
-    // Half a metre above the pickup's centre puts the pivot (the eyes) low enough for the body's
-    // capsule to overlap the pickup's trigger, as a player walking into it does.
-    private static readonly Vector3 Above = new(0f, 0.65f, 0f);
 
     public static void Apply()
     {
@@ -37,7 +36,9 @@ internal static class DevShortcuts
         var target = Nearest(player.Transform.Position, GameObject.FindGameObjectsWithTag("Objective"))
             ?? GameObject.FindWithTag("Puzzle");
         if (target is null) return;
-        Carry(player, target.Transform.Position + Above);
+        // Onto the floor under the pickup: the body's capsule then overlaps its trigger, as a player walking into it does.
+        var at = target.Transform.Position;
+        Carry(player, new Vector3(at.X, 0f, at.Z));
         Log.Info($"Development shortcut: carried to '{target.Name}'.");
     }
 
@@ -53,9 +54,10 @@ internal static class DevShortcuts
         Vector3[] sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var side in sides)
         {
-            var floor = new Vector3(centre.X, 0f, centre.Z) + side * (target.Tag == "Secret" ? SecretStandOff : PanelStandOff);
+            var standOff = target.Tag switch { "Secret" => SecretStandOff, "Door" => DoorStandOff, _ => PanelStandOff };
+            var floor = new Vector3(centre.X, 0f, centre.Z) + side * standOff;
             if (!Engine.Current.Navigation.SamplePosition(floor, out var hit, FloorSearch, -1)) continue;
-            Carry(player, hit.Position + new Vector3(0f, Gloamveil.Content.Objects.PlayerRig.EyeHeight, 0f));
+            Carry(player, hit.Position);
             var yaw = MathF.Atan2(-side.X, -side.Z) * 180f / MathF.PI;
             player.Transform.Rotation = QuaternionEx.Euler(0f, yaw, 0f);
             Log.Info($"Development shortcut: in front of '{target.Name}'.");

@@ -104,6 +104,12 @@ public class GloamveilInput : Component
             return;
         }
         if (Player.GetValue(PlayerEventHandler.PauseName, false) || !m_AllowGameplayInput) return;
+        // A menu, page or dialog is up (the gift choice, a death panel): the keys are its, and nothing walks behind it.
+        if (Engine.Current.Ui.TopModal is not null)
+        {
+            Player.SetValue(PlayerEventHandler.InputMoveVectorName, Vector2.Zero);
+            return;
+        }
         InputInteract();
         InputMove();
         InputRun();

@@ -2,6 +2,7 @@ using System.Collections;
 using Gloamveil.Game.Ads;
 using Gloamveil.Game.Creatures;
 using Gloamveil.Game.Level;
+using Gloamveil.Game.World;
 using Gloamveil.Platform.Ads;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Tweens;
@@ -19,12 +20,23 @@ public partial class TouchUILogic
     // The hub lives on this scene object in every level.
     private const string PlayerObjectName = "Player";
 
-    /// <summary>The hand button: finds a secret, removes a blockage or swings a door open, by the last ray result.</summary>
+    /// <summary>
+    /// The hand button: finds a secret, removes a blockage or swings a door open, by the last ray
+    /// result. A thing with an interaction of its own (a sliding wall, rubble that breaks, a door on
+    /// its hinge) is used as the interact key would use it; a plain tagged one the simple way.
+    /// </summary>
     public void Shou()
     {
         // A thing already taken is not taken again: while the player stands still the ray result is
         // not refreshed, and a second press must not count the same secret twice.
         if (rayObject is not { IsAlive: true } thing) return;
+        var own = thing.GetComponentInParent<Interactable>();
+        if (own is not null && rayTag is "Secret" or "Block" or "Door")
+        {
+            own.onInteract();
+            if (rayTag == "Block") isBlock = false;
+            return;
+        }
         switch (rayTag)
         {
             case "Secret":

@@ -14,9 +14,6 @@ public partial class TouchUILogic
     // the body round the waypoint it is standing on.
     private const float TurnDistance = 2f;
 
-    // The turn aims at eye height over the waypoint: the camera's height above the floor.
-    private const float EyeHeight = 1.65f;
-
     // Half a second: quick enough to follow a corner, slow enough to read as a turn of the head.
     private const float TurnSeconds = 0.5f;
 
@@ -112,7 +109,8 @@ public partial class TouchUILogic
         var targetPosition = target.Transform.Position;
         var body = PlayerObject;
         if (body is not null && Vector3.Distance(targetPosition, body.Transform.Position) > TurnDistance)
-            TweenRotation.LookAt(body.Transform, new Vector3(targetPosition.X, EyeHeight, targetPosition.Z), TurnSeconds);
+            // A level turn: the aim is over the waypoint at the body's own height, whatever the rig's pivot.
+            TweenRotation.LookAt(body.Transform, new Vector3(targetPosition.X, body.Transform.Position.Y, targetPosition.Z), TurnSeconds);
 
         var d = float.PositiveInfinity;
         if (nav is not null)
@@ -153,7 +151,9 @@ public partial class TouchUILogic
     {
         var eyes = Camera.Main;
         if (body is not null && eyes is not null
-            && Physics.Raycast(eyes.Transform.Position - new Vector3(0f, HandDrop, 0f), body.Transform.Forward, out var hit, HandReach)
+            // Through trigger volumes (a door's reach, a shard): the hand finds the solid thing itself.
+            && Physics.Raycast(eyes.Transform.Position - new Vector3(0f, HandDrop, 0f), body.Transform.Forward, out var hit, HandReach,
+                Physics.AllLayers, QueryTriggerInteraction.Ignore)
             && hit.GameObject is { } thing)
         {
             rayTag = thing.Tag;

@@ -110,12 +110,8 @@ public partial class TouchUILogic : Component
     {
         RefreshButtonUI();
         StepWalk();
+        // The interact key does not press the hand: the hub hands it to the things the player stands by.
         if (targetPoint is null && PlayerObject is { } body) UpdateHand(body);
-        // On a keyboard or pad the interact button is the hand too, once the level is open (before
-        // that it opens the level) and while the game runs.
-        if (IsShown(btnShou) && player is { isStarting: false, m_isPaused: false, m_isInGameOver: false }
-            && Platform.Input.GameInput.GetButtonDown("Interact"))
-            Shou();
     }
 
     public void showad() => AdBridge.Instance?.RequestInterstitial();

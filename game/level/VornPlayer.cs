@@ -208,7 +208,12 @@ public partial class VornPlayer : Component
         {
             if (GameInput.GetButtonDown("Interact"))
             {
-                if (!m_isPaused && isStarting) StartButtonClick();
+                if (!m_isPaused && isStarting)
+                {
+                    StartButtonClick();
+                    // The press that opens the level does only that: it does not also use the hand.
+                    GameInput.ConsumeButton("Interact");
+                }
                 else broadcastInteract();
             }
             if (GameInput.GetButtonDown("Menu")) MenuButtonClick();

@@ -5,7 +5,8 @@ namespace Gloamveil.Game.UI;
 
 /// <summary>
 /// The graphics-quality pop-up list. A fresh installation keeps the engine's configured level and
-/// stores it; a stored level is applied as soon as the component is created.
+/// stores it; a stored level is applied as soon as the component is created. A level given for this
+/// run only is neither overridden nor stored, until the player picks one from the list.
 /// Lifecycle: Awake applies or stores the level and shows it in the list; Start listens to the list.
 /// </summary>
 public class GraphicsSettings : Component
@@ -23,9 +24,12 @@ public class GraphicsSettings : Component
 
     protected override void Awake()
     {
-        var stored = PlayerPrefs.GetInt(PREFERRED_QUALITY_NAME, NoQualityStored);
-        if (stored == NoQualityStored) PlayerPrefs.SetInt(PREFERRED_QUALITY_NAME, QualitySettings.GetQualityLevel());
-        else QualitySettings.SetQualityLevel(stored);
+        if (!QualitySettings.FixedForRun)
+        {
+            var stored = PlayerPrefs.GetInt(PREFERRED_QUALITY_NAME, NoQualityStored);
+            if (stored == NoQualityStored) PlayerPrefs.SetInt(PREFERRED_QUALITY_NAME, QualitySettings.GetQualityLevel());
+            else QualitySettings.SetQualityLevel(stored);
+        }
         if (m_qualityList is not null && NameOf(QualitySettings.GetQualityLevel()) is { } name) m_qualityList.Value = name;
     }
 
@@ -43,6 +47,8 @@ public class GraphicsSettings : Component
     {
         PlayerPrefs.SetInt(PREFERRED_QUALITY_NAME, selected);
         PlayerPrefs.Save();
+        // The player's pick replaces a level given for the run.
+        Engine.Current.App.QualityFixedForRun = false;
         QualitySettings.SetQualityLevel(selected);
         if (m_label is not null && NameOf(QualitySettings.GetQualityLevel()) is { } name) m_label.Text = "Quality: " + name;
     }

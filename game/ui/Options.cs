@@ -12,8 +12,8 @@ namespace Gloamveil.Game.UI;
 /// The settings panel's logic, on the HUD object "Vorn_GUI": look sensitivity, inverted vertical
 /// look, music and voice volume, applied at once and kept in the preference store. The sliders and
 /// the toggle call the handlers without arguments; the handlers read the control that is raising
-/// the change. Each level starts with sensitivity 2 and normal vertical look; the volumes are read
-/// back from the store.
+/// the change. Every level starts with the stored look sensitivity and inversion (2 and normal
+/// without a stored choice) and the stored volumes, and the controls show them.
 /// Lifecycle: Start finds the hub, the camera and the two sound players, applies the stored volumes
 /// and the look settings.
 /// </summary>
@@ -55,7 +55,19 @@ public class Options : Component
 
         SetVoiceSourceVolume(PlayerPrefs.GetFloat(VOICE_VOLUME_NAME, DefaultVoiceVolume));
         if (m_effects is not null) m_effects.MusicVolume = PlayerPrefs.GetFloat(MUSIC_VOLUME_NAME, DefaultMusicVolume);
+        RestoreLookSettings();
         UpdateMouseSettings();
+    }
+
+    // The player's look choice holds from level to level; a stored value out of range (a hand-edited file) is clamped.
+    private void RestoreLookSettings()
+    {
+        var stored = PlayerPrefs.GetFloat(MOUSE_SENSITIVITY_NAME, m_mouseSensitivity);
+        if (float.IsFinite(stored)) m_mouseSensitivity = Math.Clamp(stored, m_minMouseSensitivity, m_maxMouseSensitivity);
+        m_yInverted = PlayerPrefs.GetInt(Y_INVERT_NAME, m_yInverted ? 1 : 0) == 1;
+        var range = m_maxMouseSensitivity - m_minMouseSensitivity;
+        if (range > 0f) m_mouseSensitivitySlider?.SetValueWithoutNotify((m_mouseSensitivity - m_minMouseSensitivity) / range);
+        m_mouseYInvert?.SetValueWithoutNotify(m_yInverted);
     }
 
     /// <summary>Applies sensitivity and inversion to the camera for the current view.</summary>

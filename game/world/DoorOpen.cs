@@ -5,8 +5,8 @@ namespace Gloamveil.Game.World;
 
 /// <summary>
 /// A door that swings about the vertical axis towards its target every frame, so flipping the target
-/// mid-swing turns it back smoothly. Nothing presses it yet: OnMessage_Interact is named for the
-/// controller kit's interact message, which the door does not listen to.
+/// mid-swing turns it back smoothly. OnMessage_Interact flips the target; in the levels a door's
+/// interactable calls it through its content callbacks.
 /// </summary>
 public class DoorOpen : Component
 {
@@ -24,9 +24,17 @@ public class DoorOpen : Component
 
     protected override void Update()
     {
-        var target = open ? openRot : defaultRot;
-        Transform.EulerAngles = VectorEx.Slerp(Transform.EulerAngles, target, Time.DeltaTime * smooth);
+        var current = Transform.EulerAngles;
+        var target = Nearest(current, open ? openRot : defaultRot);
+        Transform.EulerAngles = VectorEx.Slerp(current, target, Time.DeltaTime * smooth);
     }
+
+    // The transform reads its angles back within 0..360: a target past 360 (a door at yaw 300 opening
+    // by 90) is taken as the same angle on the near side, or the door would chase 390 for ever.
+    private static Vector3 Nearest(Vector3 current, Vector3 target) => new(
+        current.X + Mathf.DeltaAngle(current.X, target.X),
+        current.Y + Mathf.DeltaAngle(current.Y, target.Y),
+        current.Z + Mathf.DeltaAngle(current.Z, target.Z));
 
     public void OnMessage_Interact() => open = !open;
 }

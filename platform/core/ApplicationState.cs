@@ -39,6 +39,9 @@ public sealed class ApplicationState
     public event Action? QuitAsked;
     public event Action<int>? QualityChanged;
 
+    /// <summary>The quality level was given for this run only (a command-line option): the stored choice neither applies nor is written.</summary>
+    public bool QualityFixedForRun { get; set; }
+
     public int QualityLevel
     {
         get => _qualityLevel;

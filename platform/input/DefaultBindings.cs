@@ -11,6 +11,13 @@ public static class DefaultBindings
         yield return ("Jump", new[] { InputSource.OfKey(KeyCode.Space) });
         // Mouse button 1 is the right button.
         yield return ("Zoom", new[] { InputSource.OfMouseButton(1) });
+        // The interface's own: they act only while a menu, page or dialog is up.
+        yield return ("Submit", new[] { InputSource.OfKey(KeyCode.Return), InputSource.OfKey(KeyCode.KeypadEnter), InputSource.OfPadButton(PadButton.South) });
+        yield return ("Cancel", new[] { InputSource.OfKey(KeyCode.Escape), InputSource.OfPadButton(PadButton.East), InputSource.OfPadButton(PadButton.Back) });
+        yield return ("Navigate Up", new[] { InputSource.OfKey(KeyCode.UpArrow), InputSource.OfPadButton(PadButton.DPadUp) });
+        yield return ("Navigate Down", new[] { InputSource.OfKey(KeyCode.DownArrow), InputSource.OfPadButton(PadButton.DPadDown) });
+        yield return ("Navigate Left", new[] { InputSource.OfKey(KeyCode.LeftArrow), InputSource.OfPadButton(PadButton.DPadLeft) });
+        yield return ("Navigate Right", new[] { InputSource.OfKey(KeyCode.RightArrow), InputSource.OfPadButton(PadButton.DPadRight) });
     }
 
     public static IEnumerable<(string Name, AxisSettings Settings, InputSource[] Sources)> Axes()

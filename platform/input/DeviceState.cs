@@ -27,18 +27,19 @@ internal sealed class DeviceState
     }
 
     /// <summary>
-    /// Reads the host's snapshot. Numbers that are not finite read as rest (a pointer keeps its last
+    /// Reads the host's snapshot; a press reported since the last read counts as held now, so a tap
+    /// shorter than a frame is seen (and released on the next read), and the presses are taken. Numbers that are not finite read as rest (a pointer keeps its last
     /// place); a missing pad reads as nothing held. Movement is taken: the snapshot's delta and wheel
     /// go back to zero.
     /// </summary>
     public void ReadFrom(InputSnapshot snapshot)
     {
-        Array.Copy(snapshot.Keys, Keys, Keys.Length);
-        Array.Copy(snapshot.MouseButtons, MouseButtons, MouseButtons.Length);
+        Merge(snapshot.Keys, snapshot.KeyPresses, Keys);
+        Merge(snapshot.MouseButtons, snapshot.MouseButtonPresses, MouseButtons);
         PadConnected = snapshot.PadConnected;
         if (PadConnected)
         {
-            Array.Copy(snapshot.PadButtons, PadButtons, PadButtons.Length);
+            Merge(snapshot.PadButtons, snapshot.PadButtonPresses, PadButtons);
             for (var i = 0; i < PadAxes.Length; i++)
             {
                 var v = snapshot.PadAxes[i];
@@ -49,6 +50,7 @@ internal sealed class DeviceState
         {
             Array.Clear(PadButtons);
             Array.Clear(PadAxes);
+            Array.Clear(snapshot.PadButtonPresses);
         }
         var position = snapshot.MousePosition;
         if (float.IsFinite(position.X) && float.IsFinite(position.Y)) MousePosition = position;
@@ -57,5 +59,11 @@ internal sealed class DeviceState
         MouseWheel = float.IsFinite(snapshot.MouseWheel) ? snapshot.MouseWheel : 0f;
         snapshot.MouseDelta = Vector2.Zero;
         snapshot.MouseWheel = 0f;
+    }
+
+    private static void Merge(bool[] held, bool[] pressed, bool[] into)
+    {
+        for (var i = 0; i < into.Length; i++) into[i] = held[i] || pressed[i];
+        Array.Clear(pressed);
     }
 }

@@ -11,6 +11,9 @@ public static class GameInput
     public static bool GetButton(string name) => Manager.GetButton(name);
     public static bool GetButtonDown(string name) => Manager.GetButtonDown(name);
     public static bool GetButtonUp(string name) => Manager.GetButtonUp(name);
+    /// <summary>The press of this button has its owner: no other button on the same keys sees it this frame.</summary>
+    public static void ConsumeButton(string name) => Manager.ConsumeButton(name);
+
     public static float GetAxis(string name) => Manager.GetAxis(name);
     public static float GetAxisRaw(string name) => Manager.GetAxisRaw(name);
 

@@ -22,6 +22,7 @@ public sealed class InputManager
     private readonly DeviceState _before = new();
     private readonly TouchTracker _touches = new();
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
+    private readonly HashSet<InputSource> _consumed = new();
 
     internal InputManager(Engine engine)
     {
@@ -43,7 +44,8 @@ public sealed class InputManager
     // Named buttons.
 
     public bool GetButton(string name) => FindButton(name)?.Held ?? false;
-    public bool GetButtonDown(string name) => FindButton(name) is { } b && b.Held && !b.WasHeld;
+    /// <summary>Went down this frame, and no one has used the press yet (see <see cref="ConsumeButton"/>).</summary>
+    public bool GetButtonDown(string name) => FindButton(name) is { } b && b.Held && !b.WasHeld && !IsConsumed(b);
     public bool GetButtonUp(string name) => FindButton(name) is { } b && !b.Held && b.WasHeld;
     public bool HasButton(string name) => _buttons.ContainsKey(name);
 
@@ -60,7 +62,7 @@ public sealed class InputManager
     // Raw devices.
 
     public bool GetKey(KeyCode key) => key != KeyCode.None && _now.Keys[(int)key];
-    public bool GetKeyDown(KeyCode key) => GetKey(key) && !_before.Keys[(int)key];
+    public bool GetKeyDown(KeyCode key) => GetKey(key) && !_before.Keys[(int)key] && !_consumed.Contains(InputSource.OfKey(key));
     public bool GetKeyUp(KeyCode key) => key != KeyCode.None && !_now.Keys[(int)key] && _before.Keys[(int)key];
 
     public bool GetMouseButton(int button) => (uint)button < InputSnapshot.MouseButtonCount && _now.MouseButtons[button];
@@ -85,6 +87,25 @@ public sealed class InputManager
     public bool PrimaryPointerHeld => TouchCount > 0 ? GetTouch(0).Phase != TouchPhase.Ended : GetMouseButton(0);
     public bool PrimaryPointerReleased => TouchCount > 0 ? GetTouch(0).Phase == TouchPhase.Ended : GetMouseButtonUp(0);
     public Vector2 PrimaryPointerPosition => TouchCount > 0 ? GetTouch(0).Position : _now.MousePosition;
+
+    /// <summary>
+    /// One owner per press: the press of a named button is used up for the rest of this frame, so no
+    /// other named button bound to the same key or pad button reads it as gone down (Enter that
+    /// pressed a menu button does not also reach the game). Held state is not changed.
+    /// </summary>
+    public void ConsumeButton(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var button)) return;
+        foreach (var source in button.Sources) _consumed.Add(source);
+    }
+
+    private bool IsConsumed(NamedButton button)
+    {
+        if (_consumed.Count == 0) return false;
+        foreach (var source in button.Sources)
+            if (_consumed.Contains(source)) return true;
+        return false;
+    }
 
     // Bindings.
 
@@ -188,6 +209,7 @@ public sealed class InputManager
 
     private void ReadDevices()
     {
+        _consumed.Clear();
         _before.CopyFrom(_now);
         _now.ReadFrom(Device);
         _touches.Update(Device.Touches);

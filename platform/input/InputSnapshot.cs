@@ -47,7 +47,23 @@ public sealed class InputSnapshot
     /// <summary>Fingers on the screen now; a finger that is gone is simply left out.</summary>
     public List<TouchPoint> Touches { get; } = new();
 
+    // Presses the device reported since the manager last read: a tap may be up again before the
+    // frame reads the state, and it still counts, as held for that one frame.
+    public bool[] KeyPresses { get; } = new bool[s_keyCount];
+    public bool[] MouseButtonPresses { get; } = new bool[MouseButtonCount];
+    public bool[] PadButtonPresses { get; } = new bool[s_padButtonCount];
+
     public void SetKey(KeyCode key, bool held) => Keys[(int)key] = held;
+
+    /// <summary>A key went down (it may be up again by now); the next frame reads it as pressed.</summary>
+    public void PressKey(KeyCode key) => KeyPresses[(int)key] = true;
+
+    public void PressMouseButton(int button)
+    {
+        if ((uint)button < MouseButtonCount) MouseButtonPresses[button] = true;
+    }
+
+    public void PressPadButton(PadButton button) => PadButtonPresses[(int)button] = true;
 
     public void SetMouseButton(int button, bool held)
     {
@@ -65,6 +81,9 @@ public sealed class InputSnapshot
         Array.Clear(MouseButtons);
         Array.Clear(PadButtons);
         Array.Clear(PadAxes);
+        Array.Clear(KeyPresses);
+        Array.Clear(MouseButtonPresses);
+        Array.Clear(PadButtonPresses);
         MouseDelta = Vector2.Zero;
         MouseWheel = 0f;
         Touches.Clear();

@@ -57,10 +57,13 @@ public abstract class UISelectable : Component
 
     public bool IsFocused => Engine.Current.Ui.Focused == this;
 
+    // The last device used owns the highlight: the pointer's hover, or the keyboard's and pad's focus.
+    private bool Highlighted => Engine.Current.Ui.PointerOwnsHighlight ? _hovered : IsFocused;
+
     public UISelectionState State =>
         !_interactable ? UISelectionState.Disabled
         : _pressCount > 0 ? UISelectionState.Pressed
-        : _hovered || IsFocused ? UISelectionState.Highlighted
+        : Highlighted ? UISelectionState.Highlighted
         : UISelectionState.Normal;
 
     public Color Tint => State switch

@@ -15,6 +15,7 @@ namespace Gloamveil.Platform.UI;
 public sealed class UiSystem
 {
     private readonly Engine _engine;
+    private readonly Gloamveil.Platform.Input.InputManager _input;
     private readonly List<UIRoot> _roots = new();
     private readonly UiLayoutPass _pass = new();
     private readonly List<UITweener> _tweens = new();
@@ -32,6 +33,8 @@ public sealed class UiSystem
     internal UiSystem(Engine engine)
     {
         _engine = engine;
+        // The input manager reads the devices first: navigation reads its named buttons.
+        _input = engine.Input;
         _router = new UiPointerRouter(this);
         _navigator = new UiNavigator(this);
         engine.AddSystem(FramePhase.Input, ProcessInput);
@@ -48,6 +51,19 @@ public sealed class UiSystem
     public float DragThreshold { get => _dragThreshold; set => _dragThreshold = UiGuard.NonNegative(value, _dragThreshold, "drag threshold"); }
 
     public IReadOnlyList<UIRoot> Roots => _roots;
+
+    /// <summary>
+    /// Whether the keyboard and pad navigate only inside the topmost open <see cref="UIModalPanel"/>
+    /// (and not at all with none open, so the game owns those keys during play). Off, every control
+    /// on the screen can be navigated.
+    /// </summary>
+    public bool ModalNavigation { get; set; }
+
+    /// <summary>The topmost open modal panel, as of this frame's input phase; none during play.</summary>
+    public UIModalPanel? TopModal => _navigator.TopModal;
+
+    /// <summary>Whether the pointer was the last device used: it then owns the highlight (hover), else the focus does.</summary>
+    public bool PointerOwnsHighlight { get; internal set; }
 
     /// <summary>The control that keyboard and pad navigation act on.</summary>
     public UISelectable? Focused { get; private set; }
@@ -155,9 +171,14 @@ public sealed class UiSystem
     private void ProcessInput()
     {
         _router.Process(_fedPointers);
-        var navigation = _fedNavigation;
+        _navigator.Track();
+        var fromDevices = UiNavigationButtons.Read(_input);
+        var navigation = _fedNavigation | fromDevices;
         _fedNavigation = default;
-        _navigator.Process(navigation);
+        var used = _navigator.Process(navigation);
+        if (used.Any) PointerOwnsHighlight = false;
+        // A press the interface used is used up: a game button sharing its key or pad button does not see it.
+        UiNavigationButtons.Consume(_input, used);
     }
 
     private void StepTweens()

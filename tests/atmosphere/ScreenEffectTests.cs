@@ -46,10 +46,10 @@ public class ScreenEffectTests : EngineFixture
         var fade = new GameObject("Cam").AddComponent<CameraFade>();
         Engine.Step(Frame);
         fade.FadeIn(4f);
-        var alphas = new List<float>();
-        for (var i = 0; i < 5; i++) { Engine.Step(Frame); alphas.Add(fade.m_color.A); }
-        Assert.Equal(new[] { 0.75f, 0.5f, 0.25f, 0f, 0f }, alphas);
-        Assert.False(fade.Enabled);
+        var frames = new List<(float Alpha, bool Enabled)>();
+        for (var i = 0; i < 5; i++) { Engine.Step(Frame); frames.Add((fade.m_color.A, fade.Enabled)); }
+        // Four steps down, and the fifth frame, finding nothing left, switches it off.
+        Assert.Equal(new[] { (0.75f, true), (0.5f, true), (0.25f, true), (0f, true), (0f, false) }, frames);
         fade.FadeOut(0.25f);
         Engine.Step(Frame);
         Assert.Equal(1f, fade.m_color.A);

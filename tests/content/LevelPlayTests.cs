@@ -92,7 +92,8 @@ public class LevelPlayTests : ShippedLevelFixture
 
         void Visit(GameObject target)
         {
-            player.Position = target.Transform.Position + new Vector3(0f, 0.65f, 0f);
+            var at = target.Transform.Position;
+            player.Position = new Vector3(at.X, 0f, at.Z);
             Engine.Run(3, Frame);
         }
 
@@ -122,9 +123,9 @@ public class LevelPlayTests : ShippedLevelFixture
         touch.OnClickUp();
         Engine.RunFor(4f, Frame);
         var walked = hub.Transform.Position - start;
-        // The start faces east down the first corridor; the walk goes that way at eye height.
+        // The start faces east down the first corridor; the walk goes that way on the floor.
         Assert.True(walked.X > 6f, $"walked {walked}");
-        Assert.InRange(hub.Transform.Position.Y, 1.55f, 1.75f);
+        Assert.InRange(hub.Transform.Position.Y, -0.05f, 0.05f);
         Assert.InRange(MathF.Abs(walked.Z), 0f, 0.5f);
     }
 

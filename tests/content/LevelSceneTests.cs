@@ -25,14 +25,15 @@ public class LevelSceneTests : EngineFixture
         Assert.Equal(map.MarkersOf('S').Count(), GameObject.FindGameObjectsWithTag("Spawn").Length);
         Assert.NotNull(GameObject.Find("MiniMapCamera"));
 
-        // The player stands on the floor, eyes at 1.65 m, and the floor under every spawn point is on the mesh.
-        Assert.InRange(player.Transform.Position.Y, 1.6f, 1.7f);
+        // The player's pivot stands on the floor with the camera at eye height, and the floor under every spawn point is on the mesh.
+        Assert.InRange(player.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.InRange(player.Transform.Find("Main Camera")!.Position.Y, 1.6f, 1.7f);
         foreach (var spawn in GameObject.FindGameObjectsWithTag("Spawn"))
             Assert.True(Engine.Navigation.SamplePosition(spawn.Transform.Position, out _, 1.5f, NavMesh.AllAreas));
 
         // A creature's sight ray finds the player's body, a direct child of "Player".
-        var eye = player.Transform.Position + new Vector3(0, -1.15f, 3f);
-        Assert.True(Physics.Raycast(eye, player.Transform.Position + new Vector3(0, -1.15f, 0) - eye, out var hit, float.PositiveInfinity, Layers.SightMask));
+        var eye = player.Transform.Position + new Vector3(0, 0.5f, 3f);
+        Assert.True(Physics.Raycast(eye, player.Transform.Position + new Vector3(0, 0.5f, 0) - eye, out var hit, float.PositiveInfinity, Layers.SightMask));
         Assert.Equal("Player", hit.Collider!.GameObject.Transform.Parent?.Name);
     }
 

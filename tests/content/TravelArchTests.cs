@@ -14,7 +14,8 @@ public class TravelArchTests : ShippedLevelFixture
         hub.m_numMonsters = 0;
         StartByTouch(hub);
         var arch = EngineObject.FindObjectOfType<LoadLevel>()!;
-        hub.Transform.Position = arch.Transform.Position + new Vector3(0f, 1.65f - 1.5f, 0f);
+        var archAt = arch.Transform.Position;
+        hub.Transform.Position = new Vector3(archAt.X, 0f, archAt.Z);
         Engine.Run(3, Frame);
         var gui = GameObject.Find("Vorn_GUI")!;
         var question = gui.Transform.Find("ConfirmationPanel")!.GameObject;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloamveil.Content.Objects;
 using Gloamveil.Game.Audio;
 using Gloamveil.Game.Creatures;
 using Gloamveil.Game.Level;
@@ -12,17 +13,18 @@ using Gloamveil.Platform.Physics;
 namespace Gloamveil.Tests.Creatures;
 
 /// <summary>
-/// A small level as the content lays one out for creatures: a "Player" with its hub and a sight
-/// collider on a direct child, spawn points, and creatures with an agent, an animator and a
-/// "Voice" child whose lines are clips named after them.
+/// A small level as the content lays one out for creatures: a "Player" built as the shipped rig
+/// builds it (pivot on the floor, the character controller's capsule on it, the sight target on the
+/// direct child "Body", the shipped layers and collision rules), spawn points, and creatures with an
+/// agent, an animator and a "Voice" child whose lines are clips named after them.
 /// </summary>
 internal sealed class CreatureScene
 {
-    /// <summary>The layer the sight rays see: the player's body child and the opaque walls.</summary>
-    public const int SightLayer = 8;
-    /// <summary>A layer sight passes through (glass, foliage).</summary>
-    public const int ClearLayer = 9;
-    public const int SightMask = 1 << SightLayer;
+    /// <summary>The layer of opaque walls: in the creatures' sight mask.</summary>
+    public const int SightLayer = Layers.Geometry;
+    /// <summary>A layer sight passes through (glass, foliage, trigger volumes).</summary>
+    public const int ClearLayer = Layers.Trigger;
+    public const int SightMask = Layers.SightMask;
 
     private readonly Engine _engine;
 
@@ -31,29 +33,22 @@ internal sealed class CreatureScene
         _engine = engine;
         engine.Build(() =>
         {
-            Player = new GameObject("Player") { Tag = "Player" };
+            Layers.ApplyCollisionRules();
+            Player = new GameObject("Player") { Tag = "Player", Layer = Layers.Player };
             Player.Transform.Position = playerAt;
             Hub = Player.AddComponent<VornPlayer>();
             if (withController)
             {
-                // The controller's own capsule sits on "Player" itself, on a layer sight ignores.
+                PlayerRig.AddBody(Player);
                 Controller = Player.AddComponent<FirstPersonController>();
                 Controller.Gravity = 0f;
             }
-            if (bodyOnChild)
-            {
-                var body = new GameObject("Body") { Layer = SightLayer };
-                body.Transform.SetParent(Player.Transform, worldPositionStays: false);
-                // Chest height: where the sight rays aim, half a unit above the pivot.
-                body.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
-                body.AddComponent<SphereCollider>().Radius = 0.4f;
-            }
+            if (bodyOnChild) PlayerRig.AddSightTarget(Player);
             else
             {
-                Player.Layer = SightLayer;
-                var sphere = Player.AddComponent<SphereCollider>();
-                sphere.Radius = 0.4f;
-                sphere.Center = new Vector3(0, 0.5f, 0);
+                // The same capsule on "Player" itself, where sight never counts it.
+                Player.Layer = Layers.PlayerSight;
+                PlayerRig.AddSightCapsule(Player);
             }
         });
     }

@@ -57,9 +57,10 @@ public class WindowTests : IDisposable
         var blackout = Picture.Load(black);
         Assert.True(blackout.MaxOutside(HudX0, HudY0, HudX1, HudY1) <= 2f / 255f, "the blackout must leave the view black");
 
-        // Quitting saved the preferences, window size included.
+        // Quitting saved the preferences, but not the size: --size is for this run only.
         var prefs = File.ReadAllText(Path.Combine(data, "preferences.json"));
-        Assert.Contains("Window_Width", prefs);
+        Assert.Contains("Window_Fullscreen", prefs);
+        Assert.DoesNotContain("Window_Width", prefs);
     }
 
     [Fact]

@@ -23,33 +23,39 @@ public class NavigationTests : UiTestBase
     }
 
     [Fact]
-    public void ArrowsMoveTheFocusToTheNearestButtonThatWayAndEnterPressesIt()
+    public void DownAndUpStepInReadingOrderSidewaysToTheNearestThatWayAndEnterPresses()
     {
         var tl = Named("TL", -100f, 100f);
         var tr = Named("TR", 100f, 100f);
         var bl = Named("BL", -100f, -100f);
         var br = Named("BR", 100f, -100f);
-        Named("FarRight", 500f, 120f);
+        var farRight = Named("FarRight", 500f, 120f);
 
-        Keys(Down); // nothing focused yet: the top-left button takes the focus
+        Keys(Down); // nothing focused yet: the first button in reading order takes the focus
         Assert.Same(tl, Ui.Focused);
         Keys(Left); // nothing that way: the focus stays
         Assert.Same(tl, Ui.Focused);
         Keys(Right);
         Assert.Same(tr, Ui.Focused);
         Assert.Equal(UISelectionState.Highlighted, tr.State);
+        Keys(Down); // the rest of the top row first (FarRight sits 20 units higher, in the same row)
+        Assert.Same(farRight, Ui.Focused);
+        Keys(Down); // then the next row from its left
+        Assert.Same(bl, Ui.Focused);
         Keys(Down);
+        Assert.Same(br, Ui.Focused);
+        Keys(Down); // the last: the focus stays
         Assert.Same(br, Ui.Focused);
         Keys(Left);
         Assert.Same(bl, Ui.Focused);
         Keys(Up);
-        Assert.Same(tl, Ui.Focused);
+        Assert.Same(farRight, Ui.Focused);
         Keys(Submit);
-        Keys(Right);
-        Keys(Right);
+        Keys(Up);
+        Keys(Up);
         Keys(Submit);
 
-        Assert.Equal(new[] { "TL", "FarRight" }, _clicks);
+        Assert.Equal(new[] { "FarRight", "TL" }, _clicks);
     }
 
     [Fact]

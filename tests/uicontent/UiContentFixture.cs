@@ -1,3 +1,5 @@
+using Gloamveil.Content.UI;
+using Gloamveil.Platform.Ads;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.UI;
 
@@ -62,5 +64,45 @@ public abstract class UiContentFixture : EngineFixture
         }
         Ui.SetFocus(null);
         return reached;
+    }
+
+    /// <summary>The states a level's (or the title's) layouts can be brought to by <see cref="Arrange"/>.</summary>
+    public static readonly string[] LayoutStates = { "title", "play", "pause", "options", "confirm", "results", "loading", "skills", "firstDie", "secondDie", "ad" };
+
+    /// <summary>Builds the layouts of a level (or the title) and brings them to a state; returns the objects in front.</summary>
+    protected GameObject[] Arrange(string state)
+    {
+        if (state == "title") return new[] { TitleLayout.Build().MainUI };
+        var hud = HudLayout.Build();
+        var touch = TouchControlsLayout.Build();
+        var host = new DesktopAdHost(Engine);
+        var ads = AdOverlayLayout.Build(host, keepAcrossScenes: false);
+        if (state != "skills") touch.XxxBg.SetActive(false);
+        foreach (var o in new[] { touch.BtnShou, touch.BtnJiPao }) o.SetActive(true);
+        switch (state)
+        {
+            case "play": return new[] { hud.HudPanel, touch.Controls.GameObject };
+            case "pause": hud.MainPanel.SetActive(true); return new[] { hud.MainPanel };
+            case "options":
+                hud.MainPanel.SetActive(true);
+                hud.SettingsButton.Click();
+                Assert.True(hud.OptionsPanel.ActiveSelf);
+                return new[] { hud.OptionsPanel };
+            case "confirm": hud.MainPanel.SetActive(true); hud.ConfirmationPanel.SetActive(true); return new[] { hud.ConfirmationPanel };
+            case "results": hud.BlackoutPanel.SetActive(true); hud.GameOverPanel.SetActive(true); return new[] { hud.GameOverPanel };
+            case "loading":
+                // The loading screen has nothing to press: the death panel over it is what stays usable.
+                hud.LoadingPanel.SetActive(true);
+                touch.SecondDie.SetActive(true);
+                return new[] { touch.SecondDie };
+            case "skills": return new[] { touch.XxxBg };
+            case "firstDie": hud.BlackoutPanel.SetActive(true); touch.FirstDie.SetActive(true); return new[] { touch.FirstDie };
+            case "secondDie": hud.BlackoutPanel.SetActive(true); touch.SecondDie.SetActive(true); return new[] { touch.SecondDie };
+            default:
+                hud.MainPanel.SetActive(true);
+                host.showVideo();
+                ads.Mirror.Mirror();
+                return new[] { ads.Overlay };
+        }
     }
 }

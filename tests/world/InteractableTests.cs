@@ -154,6 +154,26 @@ public class InteractableTests : EngineFixture
         Assert.Equal(30f, door.Transform.EulerAngles.Y, 0.1f);
     }
 
+    [Theory]
+    [InlineData(300f, 30f)]
+    [InlineData(350f, 80f)]
+    [InlineData(0f, 90f)]
+    public void ADoorWhoseOpenAngleRunsPast360SettlesThere(float closedYaw, float openYaw)
+    {
+        var world = new WorldScene(Engine);
+        var door = world.Volume<DoorOpen>("SwingDoor", d => d.Transform.EulerAngles = new Vector3(0f, closedYaw, 0f));
+        door.OnMessage_Interact();
+        Engine.RunFor(5f, 0.02f);
+        Assert.Equal(0f, Mathf.DeltaAngle(openYaw, door.Transform.EulerAngles.Y), 0.1f);
+        // Settled: another second moves it no further.
+        var settled = door.Transform.EulerAngles.Y;
+        Engine.RunFor(1f, 0.02f);
+        Assert.Equal(settled, door.Transform.EulerAngles.Y, 0.01f);
+        door.OnMessage_Interact();
+        Engine.RunFor(5f, 0.02f);
+        Assert.Equal(0f, Mathf.DeltaAngle(closedYaw, door.Transform.EulerAngles.Y), 0.1f);
+    }
+
     [Fact]
     public void TheClassWideHubIsLookedUpAgainOnceTheOneItNamesIsGone()
     {

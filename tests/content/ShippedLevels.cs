@@ -1,0 +1,17 @@
+using Gloamveil.Content;
+using Gloamveil.Content.Building;
+using Gloamveil.Content.Scenes;
+
+namespace Gloamveil.Tests.Content;
+
+/// <summary>The shipped levels by name, as theory data, and the map of each.</summary>
+public static class ShippedLevels
+{
+    public static TheoryData<string> Names => new() { GameContent.Manor, GameContent.Crypt, GameContent.Ballroom };
+
+    public static LevelMap Map(string name) => LevelMap.Load(LevelScene.MapPath(name));
+
+    /// <summary>A floor cell nothing closed stands on: no blockage, no door (secret walls are wall cells).</summary>
+    public static bool IsOpenFloor(LevelMap map, int column, int row)
+        => map.IsFloor(column, row) && !map.Markers.Any(m => m.Column == column && m.Row == row && m.Symbol is 'K' or 'D' or 'd');
+}
