@@ -99,5 +99,6 @@ void main()
     vec3 over = max(colour - 0.55, 0.0);
     colour = min(colour, 0.55) + 0.45 * over / (over + 0.45);
     vec3 shown = mix(fogColor, colour, fogVisibility(dist));
+    // The player's brightness last, on what is seen (black stays black).
     finalColor = vec4(pow(max(shown, vec3(0.0)), vec3(1.0 / max(gamma, 0.01))), albedo.a);
 }
