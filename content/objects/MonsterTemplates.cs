@@ -37,6 +37,9 @@ public static class MonsterTemplates
     /// </summary>
     public static float ChaseSpeed => DifficultyLevels.CurrentValues.ChaseSpeed;
 
+    /// <summary>The body's radius: the floor keeps this far from walls, and two monsters land twice this apart.</summary>
+    public const float BodyRadius = 0.35f;
+
     public static void Register(ResourceRegistry resources) => resources.Register("Objects/Monster", new ObjectTemplate("Monster", Build));
 
     private static GameObject Build()
@@ -47,9 +50,12 @@ public static class MonsterTemplates
         agent.Acceleration = 20f;
         agent.AngularSpeed = 360f;
         agent.StoppingDistance = 0.2f;
+        agent.Radius = BodyRadius;
+        // Open floor only: never through a blockage or a shut door.
+        agent.AreaMask = NavFloorPlan.CreatureAreaMask;
         root.AddComponent<Animator>().Controller = Controller();
         var body = root.AddComponent<CapsuleCollider>();
-        body.Radius = 0.35f;
+        body.Radius = BodyRadius;
         body.Height = 2.2f;
         body.Center = new Vector3(0f, 1.1f, 0f);
         var chaser = root.AddComponent<Agatha>();
