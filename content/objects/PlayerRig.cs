@@ -68,6 +68,7 @@ public static class PlayerRig
         player.AddComponent<Behaviours.PauseOnFocusLoss>();
         player.AddComponent<Behaviours.GlitchDriver>();
         player.AddComponent<Behaviours.MouseCapture>();
+        player.AddComponent<Behaviours.DreadHeartbeat>();
         return new Parts(player, hub, camera, agent, camera.GetComponent<FirstPersonCamera>()!);
     }
 

@@ -94,14 +94,11 @@ void main()
     specular = max(specular, vec3(0.0));
 
     vec3 colour = albedo.rgb * diffuse + specular + emission;
-<<<<<<< HEAD
-    vec3 shown = mix(fogColor, colour, fogVisibility(dist));
-    finalColor = vec4(pow(max(shown, vec3(0.0)), vec3(1.0 / max(gamma, 0.01))), albedo.a);
-=======
     // A soft shoulder above 0.55 that never reaches white: a wall a step from the torch stays
     // stone, not a white disc; everything darker, nearly all of a level, is left as it was.
     vec3 over = max(colour - 0.55, 0.0);
     colour = min(colour, 0.55) + 0.45 * over / (over + 0.45);
-    finalColor = vec4(mix(fogColor, colour, fogVisibility(dist)), albedo.a);
->>>>>>> main
+    vec3 shown = mix(fogColor, colour, fogVisibility(dist));
+    // The player's brightness last, on what is seen (black stays black).
+    finalColor = vec4(pow(max(shown, vec3(0.0)), vec3(1.0 / max(gamma, 0.01))), albedo.a);
 }

@@ -17,7 +17,7 @@ public class KeyboardWalkTests : ShippedLevelFixture
         hub.m_numMonsters = 0;
         StartByTouch(hub);
         Engine.Run(3, Frame);
-        hub.Transform.Position = new Vector3(-28f, 1.65f, 7f);
+        hub.Transform.Position = new Vector3(-28f, 0f, 7f);
         hub.Transform.Rotation = QuaternionEx.Euler(0f, 186f, 0f);
         Engine.Run(3, Frame);
 
@@ -25,6 +25,6 @@ public class KeyboardWalkTests : ShippedLevelFixture
         Engine.RunFor(2.5f, Frame);
 
         Assert.True(hub.Transform.Position.Z < 2.5f, $"held at {hub.Transform.Position}");
-        Assert.InRange(hub.Transform.Position.Y, 1.6f, 1.7f);
+        Assert.InRange(hub.Transform.Position.Y, -0.05f, 0.05f);
     }
 }
