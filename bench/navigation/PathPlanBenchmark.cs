@@ -5,9 +5,10 @@ using Gloamveil.Platform.Navigation;
 namespace Gloamveil.Bench.Navigation;
 
 /// <summary>
-/// Path plans across the 64 x 64 cell maze (8,000-odd floor rectangles): between random cells,
-/// corner to corner (the longest way in the maze), and the nearest-floor search the chaser's
-/// lunge makes. Planning reuses one path object, as agents do.
+/// Path plans across the 64 x 64 cell maze (8,387 floor tiles, merged into 2,772 rectangles): between
+/// random cells, corner to corner (the longest way in the maze), and the nearest-floor search the
+/// chaser's lunge makes. Planning reuses one path object, as agents do. The plain search (steered by
+/// the straight line alone) is the baseline, so the ratio holds on a busy machine.
 /// </summary>
 [MemoryDiagnoser]
 public class PathPlanBenchmark
@@ -16,6 +17,7 @@ public class PathPlanBenchmark
     const int Pairs = 64;
 
     NavMesh _mesh = null!;
+    NavMesh _plainMesh = null!;
     bool[,] _floor = null!;
     readonly NavMeshPath _path = new();
     readonly Vector3[] _from = new Vector3[Pairs];
@@ -27,6 +29,8 @@ public class PathPlanBenchmark
     {
         _floor = NavMaze.Carve();
         _mesh = NavMaze.Build(_floor);
+        _plainMesh = NavMaze.Build(_floor);
+        _plainMesh.GuidedSearch = false;
         var random = new Random(5);
         for (int i = 0; i < Pairs; i++)
         {
@@ -37,13 +41,18 @@ public class PathPlanBenchmark
         }
     }
 
+    [Benchmark(OperationsPerInvoke = Pairs, Baseline = true)]
+    public int PlanBetweenRandomCellsPlain() => PlanAll(_plainMesh);
+
     [Benchmark(OperationsPerInvoke = Pairs)]
-    public int PlanBetweenRandomCells()
+    public int PlanBetweenRandomCells() => PlanAll(_mesh);
+
+    int PlanAll(NavMesh mesh)
     {
         int corners = 0;
         for (int i = 0; i < Pairs; i++)
         {
-            _mesh.CalculatePath(_from[i], _to[i], NavMesh.AllAreas, _path);
+            mesh.CalculatePath(_from[i], _to[i], NavMesh.AllAreas, _path);
             corners += _path.CornerCount;
         }
         return corners;

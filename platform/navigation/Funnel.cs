@@ -15,14 +15,15 @@ internal static class Funnel
     /// lefts and rights hold the portals in walking order, the first being (start, start) and
     /// the last (end, end); left and right as seen by someone walking through.
     /// </summary>
-    /// When cornerPortals is given it receives, for each corner, the index of the portal it stands on.
-    public static void Pull(ReadOnlySpan<Vector3> lefts, ReadOnlySpan<Vector3> rights, List<Vector3> corners, List<int>? cornerPortals = null)
+    /// The corners go into <paramref name="corners"/> (room for one a portal) and, when
+    /// <paramref name="cornerPortals"/> is not empty, the index of the portal each stands on into it.
+    /// Returns how many corners there are.
+    public static int Pull(ReadOnlySpan<Vector3> lefts, ReadOnlySpan<Vector3> rights, Span<Vector3> corners, Span<int> cornerPortals)
     {
-        corners.Clear();
-        cornerPortals?.Clear();
+        int count = 0;
         Vector3 apex = lefts[0], left = lefts[0], right = rights[0];
         int apexIndex = 0, leftIndex = 0, rightIndex = 0;
-        AddCorner(corners, cornerPortals, apex, 0);
+        AddCorner(corners, cornerPortals, ref count, apex, 0);
 
         for (int i = 1; i < lefts.Length; i++)
         {
@@ -41,7 +42,7 @@ internal static class Funnel
                     // The right side swept past the left: the left end is a corner.
                     apex = left;
                     apexIndex = leftIndex;
-                    AddCorner(corners, cornerPortals, apex, apexIndex);
+                    AddCorner(corners, cornerPortals, ref count, apex, apexIndex);
                     right = left = apex;
                     rightIndex = leftIndex = apexIndex;
                     i = apexIndex;
@@ -60,7 +61,7 @@ internal static class Funnel
                 {
                     apex = right;
                     apexIndex = rightIndex;
-                    AddCorner(corners, cornerPortals, apex, apexIndex);
+                    AddCorner(corners, cornerPortals, ref count, apex, apexIndex);
                     right = left = apex;
                     rightIndex = leftIndex = apexIndex;
                     i = apexIndex;
@@ -68,7 +69,8 @@ internal static class Funnel
                 }
             }
         }
-        AddCorner(corners, cornerPortals, lefts[^1], lefts.Length - 1);
+        AddCorner(corners, cornerPortals, ref count, lefts[^1], lefts.Length - 1);
+        return count;
     }
 
     static bool Same(Vector3 a, Vector3 b)
@@ -77,10 +79,11 @@ internal static class Funnel
         return dx * dx + dz * dz < SamePointSquared;
     }
 
-    static void AddCorner(List<Vector3> corners, List<int>? cornerPortals, Vector3 corner, int portal)
+    static void AddCorner(Span<Vector3> corners, Span<int> cornerPortals, ref int count, Vector3 corner, int portal)
     {
-        if (corners.Count > 0 && Vector3.DistanceSquared(corners[^1], corner) < SamePointSquared) return;
-        corners.Add(corner);
-        cornerPortals?.Add(portal);
+        if (count > 0 && Vector3.DistanceSquared(corners[count - 1], corner) < SamePointSquared) return;
+        corners[count] = corner;
+        if (!cornerPortals.IsEmpty) cornerPortals[count] = portal;
+        count++;
     }
 }

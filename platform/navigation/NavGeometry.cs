@@ -45,6 +45,27 @@ internal static class NavGeometry
         return Vector3.Lerp(l, r, Math.Clamp(t, 0f, 1f));
     }
 
+    // The distance from p to the segment a..b, seen from above.
+    public static float PointSegmentDistanceXZ(Vector3 p, Vector3 a, Vector3 b)
+    {
+        float dx = b.X - a.X, dz = b.Z - a.Z;
+        float lengthSquared = dx * dx + dz * dz;
+        float t = lengthSquared > 0f ? Math.Clamp(((p.X - a.X) * dx + (p.Z - a.Z) * dz) / lengthSquared, 0f, 1f) : 0f;
+        float ex = p.X - (a.X + dx * t), ez = p.Z - (a.Z + dz * t);
+        return MathF.Sqrt(ex * ex + ez * ez);
+    }
+
+    // The least distance between the segments a..b and c..d, seen from above: 0 where they cross,
+    // otherwise reached at one of the four ends.
+    public static float SegmentDistanceXZ(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        float abc = Cross2(a, b, c), abd = Cross2(a, b, d), cda = Cross2(c, d, a), cdb = Cross2(c, d, b);
+        if (((abc > 0f && abd < 0f) || (abc < 0f && abd > 0f)) && ((cda > 0f && cdb < 0f) || (cda < 0f && cdb > 0f))) return 0f;
+        return Math.Min(
+            Math.Min(PointSegmentDistanceXZ(a, c, d), PointSegmentDistanceXZ(b, c, d)),
+            Math.Min(PointSegmentDistanceXZ(c, a, b), PointSegmentDistanceXZ(d, a, b)));
+    }
+
     public static float PathLength(ReadOnlySpan<Vector3> corners)
     {
         float length = 0f;

@@ -45,7 +45,10 @@ public sealed partial class NavMesh
         }
         _portalLefts.Add(goal);
         _portalRights.Add(goal);
-        Funnel.Pull(CollectionsMarshal.AsSpan(_portalLefts), CollectionsMarshal.AsSpan(_portalRights), path.CornerList);
+        List<Vector3> corners = path.CornerList;
+        CollectionsMarshal.SetCount(corners, _portalLefts.Count);
+        int cornerCount = Funnel.Pull(CollectionsMarshal.AsSpan(_portalLefts), CollectionsMarshal.AsSpan(_portalRights), CollectionsMarshal.AsSpan(corners), Span<int>.Empty);
+        CollectionsMarshal.SetCount(corners, cornerCount);
         path.Status = reached && targetOnFloor ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
         return true;
     }

@@ -30,6 +30,8 @@ public sealed partial class NavMesh
     internal readonly Vector3[] BoundsMax;
     internal readonly PolygonLinks Links;
     internal readonly PolygonGrid Grid;
+    internal readonly PortalLandmarks Landmarks;
+    internal readonly DeadEndBranches DeadEnds;
 
     internal NavMesh(Vector3[] vertices, int[] polygonFirst, byte[] areas, float maxStepHeight)
     {
@@ -59,10 +61,18 @@ public sealed partial class NavMesh
         }
         Links = PolygonLinks.Build(vertices, polygonFirst, maxStepHeight);
         Grid = new PolygonGrid(BoundsMin, BoundsMax);
+        Landmarks = PortalLandmarks.Build(Links);
+        DeadEnds = new DeadEndBranches(Links);
         _visitStamp = new int[count];
     }
 
     public int PolygonCount => Areas.Length;
+
+    /// <summary>
+    /// Whether path searches are steered by the landmarks' lower bounds and skip dead-end branches
+    /// (the default). Off, they search by the straight line alone, as a check on the steering.
+    /// </summary>
+    internal bool GuidedSearch { get; set; } = true;
 
     /// <summary>The area number (0..31) of a polygon.</summary>
     public int GetArea(int polygon) => Areas[polygon];

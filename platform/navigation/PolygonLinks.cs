@@ -12,14 +12,18 @@ internal sealed class PolygonLinks
     public readonly int[] Edge;      // index of the edge's first vertex in the mesh's vertex array
     public readonly Vector3[] Left;
     public readonly Vector3[] Right;
+    public readonly int[] Portal;    // the portal a link crosses: both directions share one number
+    public readonly int PortalCount;
 
-    PolygonLinks(int[] first, int[] to, int[] edge, Vector3[] left, Vector3[] right)
+    PolygonLinks(int[] first, int[] to, int[] edge, Vector3[] left, Vector3[] right, int[] portal, int portalCount)
     {
         First = first;
         To = to;
         Edge = edge;
         Left = left;
         Right = right;
+        Portal = portal;
+        PortalCount = portalCount;
     }
 
     public static PolygonLinks Build(Vector3[] vertices, int[] polygonFirst, float maxStepHeight)
@@ -44,12 +48,13 @@ internal sealed class PolygonLinks
             }
         }
 
-        var perPolygon = new List<(int To, int Edge, Vector3 Left, Vector3 Right)>[polygonCount];
+        var perPolygon = new List<(int To, int Edge, Vector3 Left, Vector3 Right, int Portal)>[polygonCount];
         for (int p = 0; p < polygonCount; p++) perPolygon[p] = new();
 
         // Only edges whose bounds share a grid cell can lie on one line and overlap.
         var grid = new PolygonGrid(edgeMin, edgeMax);
         var tried = new HashSet<long>();
+        int portalCount = 0;
         for (int e = 0; e < edgeCount; e++)
         {
             grid.Range(edgeMin[e], edgeMax[e], out int c0, out int r0, out int c1, out int r1);
@@ -60,8 +65,9 @@ internal sealed class PolygonLinks
                         if (f <= e || edgePolygon[f] == edgePolygon[e] || !tried.Add((long)e * edgeCount + f)) continue;
                         TryJoin(vertices, e, edgeEnd[e], f, edgeEnd[f], maxStepHeight, out bool joined, out var portal);
                         if (!joined) continue;
-                        perPolygon[edgePolygon[e]].Add((edgePolygon[f], e, portal.LeftOfE, portal.RightOfE));
-                        perPolygon[edgePolygon[f]].Add((edgePolygon[e], f, portal.LeftOfF, portal.RightOfF));
+                        perPolygon[edgePolygon[e]].Add((edgePolygon[f], e, portal.LeftOfE, portal.RightOfE, portalCount));
+                        perPolygon[edgePolygon[f]].Add((edgePolygon[e], f, portal.LeftOfF, portal.RightOfF, portalCount));
+                        portalCount++;
                     }
         }
 
@@ -72,6 +78,7 @@ internal sealed class PolygonLinks
         var edge = new int[linkCount];
         var left = new Vector3[linkCount];
         var right = new Vector3[linkCount];
+        var portalOf = new int[linkCount];
         for (int p = 0; p < polygonCount; p++)
         {
             int k = firstLink[p];
@@ -81,10 +88,11 @@ internal sealed class PolygonLinks
                 edge[k] = link.Edge;
                 left[k] = link.Left;
                 right[k] = link.Right;
+                portalOf[k] = link.Portal;
                 k++;
             }
         }
-        return new PolygonLinks(firstLink, to, edge, left, right);
+        return new PolygonLinks(firstLink, to, edge, left, right, portalOf, portalCount);
     }
 
     // Two edges join when they lie on one line (in x and z), run opposite ways (so their

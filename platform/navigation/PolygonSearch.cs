@@ -27,26 +27,26 @@ internal sealed class PolygonSearch
     readonly NavMesh _mesh;
     readonly int _startRoot;           // the root key of the start point, after the portal ends
     readonly StampedTable _nodeOf = new();
-    readonly float[] _rootCost;
-    readonly int[] _rootStamp;
+    readonly RootMark[] _roots;        // the cheapest way to each root this search, by root key
     int _generation;
-    readonly List<int> _chain = new();
-    readonly List<Vector3> _lefts = new();
-    readonly List<Vector3> _rights = new();
-    readonly List<Vector3> _corners = new();
-    readonly List<int> _cornerPortals = new();
+    // The portals from a node's root up to one crossing, and what pulling them gives: grown as
+    // chains grow, never shrunk, so searches allocate nothing once warmed up.
+    int[] _chain = new int[64];
+    int _chainCount;
+    Vector3[] _lefts = new Vector3[66];
+    Vector3[] _rights = new Vector3[66];
+    Vector3[] _corners = new Vector3[66];
+    int[] _cornerPortals = new int[66];
     Node[] _nodes = new Node[256];
     int _nodeCount;
-    (float Priority, int Node)[] _heap = new (float, int)[256];
-    int _heapCount;
+    readonly PriorityHeap _heap = new();
     int _startPolygon;
 
     struct Node
     {
         public int Link;          // the portal crossed into this node's polygon; -1 at the start
         public int Parent;
-        public Vector3 Entry;     // where the portal is crossed
-        public Vector3 Root;      // the last corner before the entry
+        public Vector3 Root;      // the last corner before the portal's crossing
         public float RootCost;    // length of the way up to the root
         public int RootNode;      // the node whose portal the root stands on (the start node for the start)
         public int RootKey;       // 2 * link + (0 left end, 1 right end), or the start's key
@@ -54,42 +54,61 @@ internal sealed class PolygonSearch
         public bool Closed;
     }
 
+    // Stamped with the search that set it, so searches start afresh without clearing the table.
+    struct RootMark
+    {
+        public float Cost;
+        public int Stamp;
+    }
+
     public PolygonSearch(NavMesh mesh)
     {
         _mesh = mesh;
         _startRoot = 2 * mesh.Links.To.Length;
-        _rootCost = new float[_startRoot + 1];
-        _rootStamp = new int[_startRoot + 1];
+        _roots = new RootMark[_startRoot + 1];
     }
 
     /// <summary>
     /// Searches from start (on startPolygon) to goal (on goalPolygon) over polygons in the mask.
     /// Returns the last node of the way found: one standing in the goal polygon, or when that
-    /// cannot be reached, one standing in the reached polygon nearest the goal.
+    /// cannot be reached, one standing in the reached polygon nearest the goal. The landmarks and the
+    /// skipping of dead-end branches only speed up finding a goal that can be reached; for one that
+    /// cannot, the search runs again by the straight line alone and looks everywhere, as it always did.
     /// </summary>
     public int Run(int startPolygon, Vector3 start, int goalPolygon, Vector3 goal, int areaMask, out bool reached)
     {
+        bool guided = _mesh.GuidedSearch;
+        int last = Run(startPolygon, start, goalPolygon, goal, areaMask, guided, skipDeadEnds: guided, out reached);
+        return reached || !guided ? last : Run(startPolygon, start, goalPolygon, goal, areaMask, useLandmarks: false, skipDeadEnds: false, out reached);
+    }
+
+    int Run(int startPolygon, Vector3 start, int goalPolygon, Vector3 goal, int areaMask, bool useLandmarks, bool skipDeadEnds, out bool reached)
+    {
         _nodeCount = 0;
-        _heapCount = 0;
+        _heap.Clear();
         _nodeOf.Clear();
         if (++_generation == int.MaxValue)
         {
-            Array.Clear(_rootStamp);
+            Array.Clear(_roots);
             _generation = 1;
         }
         _startPolygon = startPolygon;
-        int first = AddNode(-1, -1, start, start, 0f, 0, _startRoot, Vector3.Distance(start, goal));
+        PortalLandmarks landmarks = _mesh.Landmarks;
+        if (useLandmarks) landmarks.SetGoal(goalPolygon, goal);
+        DeadEndBranches deadEnds = _mesh.DeadEnds;
+        if (skipDeadEnds) deadEnds.Open(startPolygon, goalPolygon);
+        int first = AddNode(-1, -1, start, 0f, 0, _startRoot, Vector3.Distance(start, goal));
         SetRootCost(_startRoot, 0f);
-        Push(_nodes[first].Priority, first);
+        _heap.Push(_nodes[first].Priority, first);
 
         PolygonLinks links = _mesh.Links;
-        while (_heapCount > 0)
+        while (_heap.Count > 0)
         {
-            var (priorityAtPush, index) = Pop();
+            var (priorityAtPush, index) = _heap.Pop();
             ref Node node = ref _nodes[index];
             if (node.Closed || priorityAtPush > node.Priority) continue;
             if (node.Link >= 0 && _nodeOf.TryGetValue(NodeKey(node.Link, node.RootKey), out int current) && current != index) continue;   // superseded
-            if (_rootCost[node.RootKey] < node.RootCost - CostMargin) continue;   // root reached cheaper
+            if (_roots[node.RootKey].Cost < node.RootCost - CostMargin) continue;   // root reached cheaper
             node.Closed = true;
 
             int polygon = PolygonOf(index);
@@ -105,7 +124,7 @@ internal sealed class PolygonSearch
             for (int link = links.First[polygon]; link < links.First[polygon + 1]; link++)
             {
                 int next = links.To[link];
-                if (next == cameFrom || !NavMesh.InMask(_mesh.Areas[next], areaMask)) continue;
+                if (next == cameFrom || !NavMesh.InMask(_mesh.Areas[next], areaMask) || (skipDeadEnds && deadEnds.Skips(next))) continue;
                 Vector3 left = links.Left[link], right = links.Right[link];
                 Vector3 crossing = NavGeometry.BestCrossing(root, goal, left, right);
                 PullTo(index, crossing, out Vector3 nextRoot, out float nextRootCost, out int nextRootNode, out int key);
@@ -115,12 +134,15 @@ internal sealed class PolygonSearch
                     crossing = NavGeometry.BestCrossing(nextRoot, goal, left, right);
                     PullTo(index, crossing, out nextRoot, out nextRootCost, out nextRootNode, out key);
                 }
-                float priority = nextRootCost + Vector3.Distance(nextRoot, crossing) + Vector3.Distance(crossing, goal);
+                float estimate = Vector3.Distance(crossing, goal);
+                if (useLandmarks) estimate = Math.Max(estimate, landmarks.Estimate(links.Portal[link]));
+                float priority = nextRootCost + Vector3.Distance(nextRoot, crossing) + estimate;
 
-                if (_rootStamp[key] == _generation)
+                ref RootMark mark = ref _roots[key];
+                if (mark.Stamp == _generation)
                 {
-                    if (_rootCost[key] < nextRootCost - CostMargin) continue;
-                    if (nextRootCost < _rootCost[key]) _rootCost[key] = nextRootCost;
+                    if (mark.Cost < nextRootCost - CostMargin) continue;
+                    if (nextRootCost < mark.Cost) mark.Cost = nextRootCost;
                 }
                 else
                 {
@@ -129,9 +151,9 @@ internal sealed class PolygonSearch
                 long nodeKey = NodeKey(link, key);
                 if (_nodeOf.TryGetValue(nodeKey, out int existing) && priority >= _nodes[existing].Priority - CostMargin) continue;
 
-                int created = AddNode(link, index, crossing, nextRoot, nextRootCost, nextRootNode, key, priority);
+                int created = AddNode(link, index, nextRoot, nextRootCost, nextRootNode, key, priority);
                 _nodeOf.Set(nodeKey, created);
-                Push(priority, created);
+                _heap.Push(priority, created);
             }
         }
 
@@ -170,26 +192,36 @@ internal sealed class PolygonSearch
 
     void SetRootCost(int key, float cost)
     {
-        _rootStamp[key] = _generation;
-        _rootCost[key] = cost;
+        _roots[key] = new RootMark { Cost = cost, Stamp = _generation };
     }
 
-    // Lays out the portals crossed from the root of `node` up to `node`, ready for pulling.
+    // Lays out the portals crossed from the root of `node` up to `node`, ready for pulling, with
+    // one place left after them for the crossing.
     void PrepareChain(int node)
     {
-        _chain.Clear();
+        _chainCount = 0;
         int stop = _nodes[node].RootNode;
-        for (int n = node; n != stop && _nodes[n].Link >= 0; n = _nodes[n].Parent) _chain.Add(n);
-        _chain.Reverse();
-        PolygonLinks links = _mesh.Links;
-        _lefts.Clear();
-        _rights.Clear();
-        _lefts.Add(_nodes[node].Root);
-        _rights.Add(_nodes[node].Root);
-        foreach (int n in _chain)
+        for (int n = node; n != stop && _nodes[n].Link >= 0; n = _nodes[n].Parent)
         {
-            _lefts.Add(links.Left[_nodes[n].Link]);
-            _rights.Add(links.Right[_nodes[n].Link]);
+            if (_chainCount == _chain.Length) Array.Resize(ref _chain, _chain.Length * 2);
+            _chain[_chainCount++] = n;
+        }
+        Array.Reverse(_chain, 0, _chainCount);
+        if (_lefts.Length < _chainCount + 2)
+        {
+            int size = Math.Max(_lefts.Length * 2, _chainCount + 2);
+            Array.Resize(ref _lefts, size);
+            Array.Resize(ref _rights, size);
+            Array.Resize(ref _corners, size);
+            Array.Resize(ref _cornerPortals, size);
+        }
+        PolygonLinks links = _mesh.Links;
+        _lefts[0] = _rights[0] = _nodes[node].Root;
+        for (int i = 0; i < _chainCount; i++)
+        {
+            int link = _nodes[_chain[i]].Link;
+            _lefts[i + 1] = links.Left[link];
+            _rights[i + 1] = links.Right[link];
         }
     }
 
@@ -198,13 +230,11 @@ internal sealed class PolygonSearch
     // portal that corner stands on, and the corner's root key.
     void PullTo(int node, Vector3 crossing, out Vector3 root, out float rootCost, out int rootNode, out int rootKey)
     {
-        _lefts.Add(crossing);
-        _rights.Add(crossing);
-        Funnel.Pull(CollectionsMarshal.AsSpan(_lefts), CollectionsMarshal.AsSpan(_rights), _corners, _cornerPortals);
-        _lefts.RemoveAt(_lefts.Count - 1);
-        _rights.RemoveAt(_rights.Count - 1);
+        int portals = _chainCount + 2;
+        _lefts[portals - 1] = _rights[portals - 1] = crossing;
+        int cornerCount = Funnel.Pull(_lefts.AsSpan(0, portals), _rights.AsSpan(0, portals), _corners, _cornerPortals);
 
-        int last = Math.Max(_corners.Count - 2, 0);
+        int last = Math.Max(cornerCount - 2, 0);
         root = _corners[last];
         rootCost = _nodes[node].RootCost;
         for (int i = 1; i <= last; i++) rootCost += Vector3.Distance(_corners[i - 1], _corners[i]);
@@ -222,7 +252,7 @@ internal sealed class PolygonSearch
         }
     }
 
-    int AddNode(int link, int parent, Vector3 entry, Vector3 root, float rootCost, int rootNode, int key, float priority)
+    int AddNode(int link, int parent, Vector3 root, float rootCost, int rootNode, int key, float priority)
     {
         if (_nodeCount == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
         int index = _nodeCount++;
@@ -230,7 +260,6 @@ internal sealed class PolygonSearch
         {
             Link = link,
             Parent = parent,
-            Entry = entry,
             Root = root,
             RootCost = rootCost,
             RootNode = link < 0 ? index : rootNode,
@@ -238,37 +267,5 @@ internal sealed class PolygonSearch
             Priority = priority,
         };
         return index;
-    }
-
-    void Push(float priority, int node)
-    {
-        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
-        int i = _heapCount++;
-        while (i > 0)
-        {
-            int up = (i - 1) >> 1;
-            if (_heap[up].Priority <= priority) break;
-            _heap[i] = _heap[up];
-            i = up;
-        }
-        _heap[i] = (priority, node);
-    }
-
-    (float Priority, int Node) Pop()
-    {
-        var top = _heap[0];
-        var last = _heap[--_heapCount];
-        int i = 0;
-        while (true)
-        {
-            int child = 2 * i + 1;
-            if (child >= _heapCount) break;
-            if (child + 1 < _heapCount && _heap[child + 1].Priority < _heap[child].Priority) child++;
-            if (_heap[child].Priority >= last.Priority) break;
-            _heap[i] = _heap[child];
-            i = child;
-        }
-        if (_heapCount > 0) _heap[i] = last;
-        return top;
     }
 }

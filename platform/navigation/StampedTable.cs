@@ -5,9 +5,7 @@ namespace Gloamveil.Platform.Navigation;
 // allocates nothing once it has grown to the size searches need.
 internal sealed class StampedTable
 {
-    long[] _keys = new long[256];
-    int[] _values = new int[256];
-    int[] _stamps = new int[256];
+    Slot[] _slots = new Slot[256];
     int _generation = 1;
     int _count;
 
@@ -16,19 +14,19 @@ internal sealed class StampedTable
         _count = 0;
         if (++_generation == int.MaxValue)
         {
-            Array.Clear(_stamps);
+            Array.Clear(_slots);
             _generation = 1;
         }
     }
 
     public bool TryGetValue(long key, out int value)
     {
-        int mask = _keys.Length - 1;
-        for (int slot = Slot(key, mask); _stamps[slot] == _generation; slot = (slot + 1) & mask)
+        int mask = _slots.Length - 1;
+        for (int slot = SlotOf(key, mask); _slots[slot].Stamp == _generation; slot = (slot + 1) & mask)
         {
-            if (_keys[slot] == key)
+            if (_slots[slot].Key == key)
             {
-                value = _values[slot];
+                value = _slots[slot].Value;
                 return true;
             }
         }
@@ -39,38 +37,41 @@ internal sealed class StampedTable
     public void Set(long key, int value)
     {
         // Kept at most half full so probe runs stay short.
-        if (2 * (_count + 1) > _keys.Length) Grow();
-        int mask = _keys.Length - 1;
-        int slot = Slot(key, mask);
-        while (_stamps[slot] == _generation)
+        if (2 * (_count + 1) > _slots.Length) Grow();
+        int mask = _slots.Length - 1;
+        int slot = SlotOf(key, mask);
+        while (_slots[slot].Stamp == _generation)
         {
-            if (_keys[slot] == key)
+            if (_slots[slot].Key == key)
             {
-                _values[slot] = value;
+                _slots[slot].Value = value;
                 return;
             }
             slot = (slot + 1) & mask;
         }
-        _stamps[slot] = _generation;
-        _keys[slot] = key;
-        _values[slot] = value;
+        _slots[slot] = new Slot { Key = key, Value = value, Stamp = _generation };
         _count++;
     }
 
     // Fibonacci hashing spreads the neighbouring keys a search makes over the whole table.
-    static int Slot(long key, int mask) => (int)((ulong)(key * -7046029254386353131L) >> 40) & mask;
+    static int SlotOf(long key, int mask) => (int)((ulong)(key * -7046029254386353131L) >> 40) & mask;
 
     void Grow()
     {
-        long[] keys = _keys;
-        int[] values = _values, stamps = _stamps;
+        Slot[] slots = _slots;
         int generation = _generation;
-        _keys = new long[keys.Length * 2];
-        _values = new int[keys.Length * 2];
-        _stamps = new int[keys.Length * 2];
+        _slots = new Slot[slots.Length * 2];
         _generation = 1;
         _count = 0;
-        for (int i = 0; i < keys.Length; i++)
-            if (stamps[i] == generation) Set(keys[i], values[i]);
+        foreach (Slot slot in slots)
+            if (slot.Stamp == generation) Set(slot.Key, slot.Value);
+    }
+
+    // Key, value and stamp side by side: a probe touches one cache line, not three.
+    struct Slot
+    {
+        public long Key;
+        public int Value;
+        public int Stamp;
     }
 }
