@@ -259,7 +259,12 @@ public class KeyBindings : Component
             }
             else result.Add(source);
         }
-        if (action.Part == KeyBindingPart.Button) result.Insert(0, with);
+        // Keys before pad buttons, as the defaults list them.
+        if (action.Part == KeyBindingPart.Button)
+        {
+            if (pad) result.Add(with);
+            else result.Insert(0, with);
+        }
         return result.ToArray();
     }
 
