@@ -23,7 +23,7 @@ public class KeyBindings : Component
         new("Move back", "Vertical", KeyBindingPart.Negative),
         new("Move left", "Horizontal", KeyBindingPart.Negative),
         new("Move right", "Horizontal", KeyBindingPart.Positive),
-        new("Run", "Run", KeyBindingPart.Button),
+        new("Sprint", "Run", KeyBindingPart.Button),
         new("Jump", "Jump", KeyBindingPart.Button),
         new("Interact", "Interact", KeyBindingPart.Button),
         new("Zoom", "Zoom", KeyBindingPart.Button),

@@ -62,7 +62,7 @@ public class KeyBindingTests : ShippedLevelFixture
     [InlineData("Jump", KeyBindingPart.Button, KeyCode.J, "key:J", "Jump: J.")]
     [InlineData("Jump", KeyBindingPart.Button, KeyCode.E, "key:Space", "E is already Interact")]
     [InlineData("Jump", KeyBindingPart.Button, KeyCode.Tab, "key:Space", "Tab is kept for the menus")]
-    [InlineData("Run", KeyBindingPart.Button, KeyCode.LeftControl, "key:LeftControl", "Run: Left Control.")]
+    [InlineData("Run", KeyBindingPart.Button, KeyCode.LeftControl, "key:LeftControl, pad:LeftStick", "Sprint: Left Control.")]
     [InlineData("Vertical", KeyBindingPart.Positive, KeyCode.I, "keys:S/I", "Move forward: I.")]
     [InlineData("Horizontal", KeyBindingPart.Negative, KeyCode.D, "keys:A/D", "D is already Move right")]
     public void APressBecomesTheRowsKeyUnlessAnotherActionOrTheMenusHaveIt(string input, KeyBindingPart part, KeyCode key, string binding, string said)
