@@ -31,6 +31,7 @@ public static class GameContent
         AdBridge.Create(adHost);
         // The overlays of the host (interstitials, videos, banner, toasts), kept across scenes.
         Gloamveil.Content.UI.AdOverlayLayout.Build(adHost);
+        StoredSettings.Apply();
         PickupTemplates.Register(engine.Templates);
         MonsterTemplates.Register(engine.Templates);
         RemainsTemplates.Register(engine.Templates);

@@ -38,16 +38,18 @@ public static class LevelFeatures
                     spawn.Transform.Position = at + new Vector3(0f, SpawnHeight, 0f);
                     break;
                 case 'X':
-                    SecretWallFeature.Build(props, map, palette, at);
+                    NavigationBlock.OnSecretWall(SecretWallFeature.Build(props, map, palette, at), marker);
                     break;
                 case 'K':
-                    RubbleFeature.Build(props, map, marker, at, resources.Load(RemainsTemplates.RubbleRemains));
+                    NavigationBlock.OnRubble(RubbleFeature.Build(props, map, marker, at, resources.Load(RemainsTemplates.RubbleRemains)), marker);
                     break;
                 case 'D':
-                    DoorFeature.Build(props, map, marker, at, locked: false);
+                    NavigationBlock.OnDoor(DoorFeature.Build(props, map, marker, at, locked: false), marker);
                     break;
                 case 'd':
-                    latches.Add(DoorFeature.Build(props, map, marker, at, locked: true).GetComponent<DoorLatch>()!);
+                    var locked = DoorFeature.Build(props, map, marker, at, locked: true);
+                    NavigationBlock.OnDoor(locked, marker);
+                    latches.Add(locked.GetComponent<DoorLatch>()!);
                     break;
                 case 'Y':
                     levers.Add(LeverFeature.Build(props, map, marker, at, palette));

@@ -1,4 +1,6 @@
 using Gloamveil.Content.Building;
+using Gloamveil.Content.Difficulty;
+using Gloamveil.Content.Sounds;
 using Gloamveil.Content.Objects;
 using Gloamveil.Content.UI;
 using Gloamveil.Game.Controls;
@@ -74,6 +76,7 @@ public static class LevelInterface
 
         var quality = top.AddComponent<GraphicsSettings>();
         quality.m_qualityList = hud.QualityList;
+        Settings(top, hud);
 
         hud.ShardCounter.GameObject.AddComponent<num>();
         hud.GameOverPanel.AddComponent<ScoreController>();
@@ -91,6 +94,36 @@ public static class LevelInterface
         // A save that fails during play is told here, at once, rather than on the next title.
         NoticeLayout.Build(top);
         return hud;
+    }
+
+    /// <summary>The settings card's other pages: their components on "Vorn_GUI", each given its controls, and the subtitles.</summary>
+    private static void Settings(GameObject top, HudLayoutParts hud)
+    {
+        var parts = hud.Settings;
+        top.AddComponent<DifficultySetting>().m_list = parts.DifficultyList;
+
+        var access = top.AddComponent<AccessibilityOptions>();
+        (access.m_subtitlesToggle, access.m_subtitleSizeList, access.m_captionsToggle, access.m_reducedFlashingToggle)
+            = (parts.SubtitlesToggle, parts.SubtitleSizeList, parts.CaptionsToggle, parts.ReducedFlashingToggle);
+
+        var view = top.AddComponent<ViewOptions>();
+        (view.m_fieldOfViewSlider, view.m_headBobSlider, view.m_brightnessSlider, view.m_brightnessPattern)
+            = (parts.FieldOfViewSlider, parts.HeadBobSlider, parts.BrightnessSlider, parts.BrightnessPattern);
+
+        var sound = top.AddComponent<SoundOptions>();
+        (sound.m_masterVolumeSlider, sound.m_effectsVolumeSlider) = (parts.MasterVolumeSlider, parts.EffectsVolumeSlider);
+
+        var pad = top.AddComponent<PadOptions>();
+        (pad.m_lookSpeedSlider, pad.m_deadZoneSlider, pad.m_invertToggle) = (parts.PadLookSensitivitySlider, parts.PadDeadZoneSlider, parts.PadYInvertToggle);
+
+        KeyBindingLayout.Wire(parts.Keys);
+
+        var window = top.AddComponent<WindowOptions>();
+        (window.m_fullscreenToggle, window.m_resolutionList, window.m_vsyncToggle) = (parts.FullscreenToggle, parts.ResolutionList, parts.VSyncToggle);
+
+        var subtitles = top.AddComponent<Subtitles>();
+        (subtitles.m_subtitleLabel, subtitles.m_captionLabel) = (hud.SubtitleLabel, hud.CaptionLabel);
+        subtitles.m_lines = SubtitleTable.Build();
     }
 
     /// <summary>

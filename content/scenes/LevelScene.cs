@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloamveil.Content.Behaviours;
 using Gloamveil.Content.Building;
 using Gloamveil.Content.Objects;
 using Gloamveil.Platform.Core;
@@ -31,7 +32,8 @@ public static class LevelScene
 
         var palette = new LevelPalette();
         var layout = LevelGeometry.Build(map, palette);
-        engine.Navigation.Mesh = BuildNavMesh(layout);
+        // The floor keeps a creature's body radius from walls, and what stands shut closed to creatures.
+        LevelNavigation.Create(layout.Root, map, MonsterTemplates.BodyRadius);
         LevelFeatures.Build(layout, engine.Templates, palette);
         LevelAtmosphere.Build(layout);
 
@@ -41,16 +43,8 @@ public static class LevelScene
         LevelInterface.Build(engine, layout, rig);
     }
 
-    public static NavMesh BuildNavMesh(LevelLayout layout)
-    {
-        var builder = new NavMeshBuilder();
-        foreach (var rect in layout.FloorRects)
-        {
-            var (minX, minZ, maxX, maxZ) = layout.WorldBounds(rect);
-            builder.AddRectangle(minX, minZ, maxX, maxZ, 0f);
-        }
-        return builder.Build();
-    }
+    /// <summary>The level's navigation mesh as it starts: every secret wall, blockage and door shut.</summary>
+    public static NavMesh BuildNavMesh(LevelLayout layout) => LevelNavigation.InitialMesh(layout.Map, MonsterTemplates.BodyRadius);
 
     /// <summary>The player starts facing the first open direction: north, east, south, west.</summary>
     private static float FacingOf(LevelMap map, MapMarker start)

@@ -30,6 +30,7 @@ public sealed class AudioMixer
     readonly MasterLimiter _limiter = new();
     long _samplesRendered;
     float _masterVolume = 1f;
+    readonly float[] _groupVolumes = { 1f, 1f, 1f };
     float _currentMaster = 1f;
     WavWriter? _recorder;
     // Set by the game thread and by a failing device thread: volatile so each sees the other's word.
@@ -58,6 +59,14 @@ public sealed class AudioMixer
     {
         get => _masterVolume;
         set { if (float.IsFinite(value)) _masterVolume = Math.Clamp(value, 0f, 1f); }
+    }
+
+    /// <summary>Gain on every source of a group, 0..1 (1 unless set); sources glide to a change within a frame.</summary>
+    public float GroupVolume(AudioGroup group) => (uint)group < (uint)_groupVolumes.Length ? _groupVolumes[(int)group] : 1f;
+
+    public void SetGroupVolume(AudioGroup group, float volume)
+    {
+        if ((uint)group < (uint)_groupVolumes.Length && float.IsFinite(volume)) _groupVolumes[(int)group] = Math.Clamp(volume, 0f, 1f);
     }
 
     /// <summary>

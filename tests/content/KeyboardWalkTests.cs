@@ -28,7 +28,7 @@ public class KeyboardWalkTests : ShippedLevelFixture
             Engine.Run(3, Frame);
             Engine.Input.Device.SetKey(KeyCode.W, true);
             Engine.RunFor(2.5f, Frame);
-            if (hub.Transform.Position.Z > 2.5f) held.Add($"{x} {yaw}: {hub.Transform.Position}");
+            if (hub.Transform.Position.Z > 2.5f || MathF.Abs(hub.Transform.Position.Y) > 0.05f) held.Add($"{x} {yaw}: {hub.Transform.Position}");
         }
         Assert.True(held.Count == 0, string.Join("; ", held));
     }
