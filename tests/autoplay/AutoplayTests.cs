@@ -16,7 +16,8 @@ public class AutoplayTests : IDisposable
     public void AShortSoakPlaysLevelsBackToBackWithNoErrorAndStoresWhatTheResultsPagesShowed()
     {
         var output = new StringWriter();
-        var code = Runs.Soak(new AutoplayOptions { Levels = 6, Seed = 1 }, _folder, output);
+        // Easy, so that the few levels surely include a win and its results page.
+        var code = Runs.Soak(new AutoplayOptions { Levels = 6, Seed = 1, Difficulties = [DifficultyLevel.Easy] }, _folder, output);
         var text = output.ToString();
         Assert.True(code == 0, text);
         Assert.Contains("exceptions and errors logged: 0", text);
