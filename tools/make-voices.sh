@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Generates the narrator's and the creatures' voice lines into content/sounds/voice/ as Ogg Vorbis.
+# Generates the narrator's and the creatures' voice lines into content/sounds/voice/ as Ogg Vorbis,
+# each narrator line from the text file of the same name there.
 # Needs espeak-ng and sox (with its Vorbis format): apt-get install espeak-ng sox libsox-fmt-all.
 # The narrator is a slow, low, breathy voice with a long dark reverb; the creatures are the same
 # engine pitched down and distorted until no word survives. Run it again after changing a line;
@@ -26,18 +27,12 @@ creature() {
       reverb 40 50 80 gain -n -2
 }
 
-narrator start_1 "They say the manor keeps what it takes."
-narrator start_2 "Gather the soul shards before the dark gathers you."
-narrator start_3 "Listen. You are not alone in here."
-narrator reminder "The shards are still waiting. So is something else."
-narrator objective_25 "A quarter of the souls are free."
-narrator objective_50 "Half of them. It knows what you are doing."
-narrator objective_75 "Only a few remain. Hurry."
-narrator objective_100 "The last shard. Find the piece, and get out."
-narrator seen "It has seen you. Run."
-narrator death "The manor keeps another."
-narrator secret "A hidden place. The walls remember."
+# Each narrator line speaks the text beside it (NAME.txt), which the game also shows as its subtitle.
+for name in start_1 start_2 start_3 reminder objective_25 objective_50 objective_75 objective_100 seen death secret; do
+  narrator "$name" "$(cat "$out/$name.txt")"
+done
 
+# The creatures' growls are wordless; their NAME.txt (alert and kill) is the caption the game shows.
 creature monster_idle "hhhuuuhhh" -900
 creature monster_alert "haaaaahh" -700
 creature monster_kill "graaaaaaahh" -1100

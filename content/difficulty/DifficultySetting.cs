@@ -14,7 +14,8 @@ public sealed class DifficultySetting : Component
 
     protected override void Start()
     {
-        if (m_list is not null) m_list.Value = DifficultyLevels.Names[(int)DifficultyLevels.Current];
+        // The label only: setting the list's value would raise a change and store the choice.
+        if (m_list?.Label is { } label) label.Text = DifficultyLevels.Names[(int)DifficultyLevels.Current];
     }
 
     /// <summary>The list's change: a known name is applied; any other text is ignored.</summary>

@@ -24,9 +24,8 @@ namespace Gloamveil.Content.Objects;
 /// </summary>
 public static class MonsterTemplates
 {
-    private static readonly Material s_robe = LevelPalette.Surface("Robe", new Color(0.05f, 0.045f, 0.05f));
-    private static readonly Material s_face = new(Shader.DiffuseName) { Name = "Face", Color = new Color(0.75f, 0.72f, 0.66f), EmissionColor = new Color(0.06f, 0.05f, 0.05f) };
-    private static readonly Material s_eye = LevelPalette.Glow("Eye", new Color(1f, 0.08f, 0.02f));
+    // The chaser turns a quarter right after facing the player, so its figure faces its own −X.
+    private const float ModelYaw = -90f;
     private static readonly Material s_marker = new(Shader.UnlitName) { Name = "Monster marker", Color = new Color(0.9f, 0.05f, 0.05f) };
 
     /// <summary>
@@ -38,6 +37,9 @@ public static class MonsterTemplates
     /// </summary>
     public static float ChaseSpeed => DifficultyLevels.CurrentValues.ChaseSpeed;
 
+    /// <summary>The body's radius: the floor keeps this far from walls, and two monsters land twice this apart.</summary>
+    public const float BodyRadius = 0.35f;
+
     public static void Register(ResourceRegistry resources) => resources.Register("Objects/Monster", new ObjectTemplate("Monster", Build));
 
     private static GameObject Build()
@@ -48,9 +50,12 @@ public static class MonsterTemplates
         agent.Acceleration = 20f;
         agent.AngularSpeed = 360f;
         agent.StoppingDistance = 0.2f;
+        agent.Radius = BodyRadius;
+        // Open floor only: never through a blockage or a shut door.
+        agent.AreaMask = NavFloorPlan.CreatureAreaMask;
         root.AddComponent<Animator>().Controller = Controller();
         var body = root.AddComponent<CapsuleCollider>();
-        body.Radius = 0.35f;
+        body.Radius = BodyRadius;
         body.Height = 2.2f;
         body.Center = new Vector3(0f, 1.1f, 0f);
         var chaser = root.AddComponent<Agatha>();
@@ -58,21 +63,19 @@ public static class MonsterTemplates
         // The chosen difficulty's jumps and pace.
         DifficultyApplier.ApplyTo(chaser, DifficultyLevels.CurrentValues);
 
-        Part(root, "Body", PrimitiveType.Capsule, new Vector3(0f, 1.05f, 0f), new Vector3(0.55f, 1.05f, 0.45f), s_robe);
-        Part(root, "Head", PrimitiveType.Sphere, new Vector3(-0.05f, 2.05f, 0f), new Vector3(0.34f, 0.42f, 0.32f), s_face);
-        Part(root, "EyeLeft", PrimitiveType.Sphere, new Vector3(-0.2f, 2.1f, 0.08f), new Vector3(0.06f), s_eye);
-        Part(root, "EyeRight", PrimitiveType.Sphere, new Vector3(-0.2f, 2.1f, -0.08f), new Vector3(0.06f), s_eye);
+        CreatureFigure.Build(root, ModelYaw, Layers.Monster);
 
-        // A faint red glow around the eyes: it is seen before the body is.
+        // A faint red glow before the face: the eyes are seen before the body is.
         var glow = new GameObject("Glow") { Layer = Layers.Monster };
         glow.Transform.SetParent(root.Transform, worldPositionStays: false);
-        glow.Transform.LocalPosition = new Vector3(-0.5f, 2.1f, 0f);
+        glow.Transform.LocalPosition = new Vector3(-0.45f, 1.85f, 0f);
         var light = glow.AddComponent<Light>();
         light.Color = new Color(1f, 0.1f, 0.05f);
         light.Intensity = 1.2f;
         light.Range = 3.5f;
 
         Voice(root);
+        Breath(root);
         root.AddComponent<AttackReach>().hitVolume = HitVolume(root);
         Part(root, "MapMarker", PrimitiveType.Sphere, new Vector3(0f, 6.5f, 0f), new Vector3(1.2f, 0.05f, 1.2f), s_marker, Layers.MapMonster);
         return root;
@@ -119,6 +122,20 @@ public static class MonsterTemplates
         voice.m_sounds.Add(PlayerRig.PickOne("Alert", "monster_alert"));
         voice.m_sounds.Add(PlayerRig.PickOne("Idle", "monster_idle"));
         voice.m_sounds.Add(PlayerRig.PickOne("Kill", "monster_kill"));
+    }
+
+    private static void Breath(GameObject root)
+    {
+        // At the mouth, heard from where it stands: close enough to hear is close enough to run.
+        var go = new GameObject("Breath") { Layer = Layers.Monster };
+        go.Transform.SetParent(root.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = new Vector3(-0.3f, 1.8f, 0f);
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = SoundBank.CreatureBreath;
+        source.SpatialBlend = 1f;
+        source.MinDistance = 1.5f;
+        source.MaxDistance = 20f;
+        go.AddComponent<CreatureBreath>();
     }
 
     private static GameObject HitVolume(GameObject root)

@@ -40,6 +40,8 @@ public static class PlayerRig
         player.AddComponent<PlayerEventHandler>();
         var controller = player.AddComponent<FirstPersonController>();
         controller.WalkSpeed = 2.6f;
+        // No free run: Shift is the Sprint gift's key, which is what makes the gift worth taking.
+        controller.RunMultiplier = 1f;
         player.AddComponent<GloamveilInput>();
         player.AddComponent<SaveBlob>();
 
@@ -66,6 +68,7 @@ public static class PlayerRig
         player.AddComponent<Behaviours.PauseOnFocusLoss>();
         player.AddComponent<Behaviours.GlitchDriver>();
         player.AddComponent<Behaviours.MouseCapture>();
+        player.AddComponent<Behaviours.DreadHeartbeat>();
         return new Parts(player, hub, camera, agent, camera.GetComponent<FirstPersonCamera>()!);
     }
 
@@ -156,7 +159,8 @@ public static class PlayerRig
     private static void Voice(GameObject player)
     {
         var go = Child(player, "Voice");
-        go.AddComponent<AudioSource>();
+        // The narrator answers to the voice slider, not the effects one.
+        go.AddComponent<AudioSource>().Group = AudioGroup.Voice;
         var voice = go.AddComponent<VoiceController>();
         voice.m_sounds.Add(new SoundType { type = "Start", system = SoundSystem.Sequence, clip = { VoiceLines.Get("start_1"), VoiceLines.Get("start_2"), VoiceLines.Get("start_3") } });
         voice.m_sounds.Add(PickOne("Reminder", "reminder"));

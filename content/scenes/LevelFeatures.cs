@@ -12,7 +12,8 @@ namespace Gloamveil.Content.Scenes;
 /// <summary>
 /// The map's markers made into objects: spawn points, bonus pickups, travel arches, and the things a
 /// player uses, each answering the interact key (through the hub) and the hand button alike: secret
-/// walls, rubble, doors (locked ones too), levers, and places that whisper or creak.
+/// walls, rubble, doors (locked ones too), levers, and places that whisper or creak; and the lamps
+/// and props with a life of their own: failing lamps, colour orbs, stained windows, music boxes.
 /// </summary>
 public static class LevelFeatures
 {
@@ -38,16 +39,18 @@ public static class LevelFeatures
                     spawn.Transform.Position = at + new Vector3(0f, SpawnHeight, 0f);
                     break;
                 case 'X':
-                    SecretWallFeature.Build(props, map, palette, at);
+                    NavigationBlock.OnSecretWall(SecretWallFeature.Build(props, map, palette, at), marker);
                     break;
                 case 'K':
-                    RubbleFeature.Build(props, map, marker, at, resources.Load(RemainsTemplates.RubbleRemains));
+                    NavigationBlock.OnRubble(RubbleFeature.Build(props, map, marker, at, resources.Load(RemainsTemplates.RubbleRemains)), marker);
                     break;
                 case 'D':
-                    DoorFeature.Build(props, map, marker, at, locked: false);
+                    NavigationBlock.OnDoor(DoorFeature.Build(props, map, marker, at, locked: false), marker);
                     break;
                 case 'd':
-                    latches.Add(DoorFeature.Build(props, map, marker, at, locked: true).GetComponent<DoorLatch>()!);
+                    var locked = DoorFeature.Build(props, map, marker, at, locked: true);
+                    NavigationBlock.OnDoor(locked, marker);
+                    latches.Add(locked.GetComponent<DoorLatch>()!);
                     break;
                 case 'Y':
                     levers.Add(LeverFeature.Build(props, map, marker, at, palette));
@@ -63,6 +66,18 @@ public static class LevelFeatures
                 case 'T':
                     TravelArch(props, map, at);
                     break;
+                case 'F':
+                    LampFeatures.Failing(props, map, at, palette);
+                    break;
+                case 'C':
+                    LampFeatures.ColourOrb(props, map, at);
+                    break;
+                case 'V':
+                    LampFeatures.StainedWindow(props, map, marker, at);
+                    break;
+                case 'M':
+                    MusicBoxFeature.Build(props, at);
+                    break;
             }
         }
         foreach (var lever in levers) LeverFeature.Unlocks(lever, latches);
@@ -76,7 +91,7 @@ public static class LevelFeatures
     }
 
     /// <summary>
-    /// A travel arch: a trigger volume filling the cell that asks whether to travel to the Ballroom,
+    /// A travel arch: a trigger volume filling the cell that asks whether to travel (to the Ballroom unless the map says where),
     /// with a faint violet glow so the player can tell it from a plain corridor.
     /// </summary>
     private static void TravelArch(GameObject parent, LevelMap map, Vector3 at)
@@ -87,7 +102,10 @@ public static class LevelFeatures
         var volume = arch.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(map.CellSize * 0.8f, map.WallHeight, map.CellSize * 0.8f);
-        arch.AddComponent<Gloamveil.Game.Level.LoadLevel>();
+        var travel = arch.AddComponent<Gloamveil.Game.Level.LoadLevel>();
+        // "travel: scene, the name the question shows" sends an arch elsewhere than the Ballroom.
+        if (map.Header.TryGetValue("travel", out var to) && to.Split(',', 2) is [var scene, var shown])
+            (travel.m_levelName, travel.m_friendlyName) = (scene.Trim(), shown.Trim());
         var glow = arch.AddComponent<Light>();
         glow.Color = new Color(0.55f, 0.35f, 1f);
         glow.Intensity = 1.5f;

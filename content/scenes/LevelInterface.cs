@@ -1,4 +1,6 @@
 using Gloamveil.Content.Building;
+using Gloamveil.Content.Difficulty;
+using Gloamveil.Content.Sounds;
 using Gloamveil.Content.Objects;
 using Gloamveil.Content.UI;
 using Gloamveil.Game.Controls;
@@ -40,7 +42,7 @@ public static class LevelInterface
         (logic.ImageDie, logic.firstDie, logic.secondDie) = (touch.ImageDie, touch.FirstDie, touch.SecondDie);
         (logic.buttonStopMonster, logic.buttonShowMonster, logic.buttonRun) = (touch.ButtonStopMonster, touch.ButtonShowMonster, touch.ButtonRun);
         // The facing first, while no waypoint is current, so that it queues no turn.
-        logic.curFaceDir = FacingOf(rig.Player.Transform.Forward);
+        logic.curFaceDir = FaceDirTable.Nearest(rig.Player.Transform.Forward);
         logic.currentPoint = Waypoints(layout, rig);
 
         // No on-screen joystick on the desktop: it answers a press anywhere, so every click on a
@@ -74,6 +76,7 @@ public static class LevelInterface
 
         var quality = top.AddComponent<GraphicsSettings>();
         quality.m_qualityList = hud.QualityList;
+        Settings(top, hud);
 
         hud.ShardCounter.GameObject.AddComponent<num>();
         hud.GameOverPanel.AddComponent<ScoreController>();
@@ -91,6 +94,36 @@ public static class LevelInterface
         // A save that fails during play is told here, at once, rather than on the next title.
         NoticeLayout.Build(top);
         return hud;
+    }
+
+    /// <summary>The settings card's other pages: their components on "Vorn_GUI", each given its controls, and the subtitles.</summary>
+    private static void Settings(GameObject top, HudLayoutParts hud)
+    {
+        var parts = hud.Settings;
+        top.AddComponent<DifficultySetting>().m_list = parts.DifficultyList;
+
+        var access = top.AddComponent<AccessibilityOptions>();
+        (access.m_subtitlesToggle, access.m_subtitleSizeList, access.m_captionsToggle, access.m_reducedFlashingToggle)
+            = (parts.SubtitlesToggle, parts.SubtitleSizeList, parts.CaptionsToggle, parts.ReducedFlashingToggle);
+
+        var view = top.AddComponent<ViewOptions>();
+        (view.m_fieldOfViewSlider, view.m_headBobSlider, view.m_brightnessSlider, view.m_brightnessPattern)
+            = (parts.FieldOfViewSlider, parts.HeadBobSlider, parts.BrightnessSlider, parts.BrightnessPattern);
+
+        var sound = top.AddComponent<SoundOptions>();
+        (sound.m_masterVolumeSlider, sound.m_effectsVolumeSlider) = (parts.MasterVolumeSlider, parts.EffectsVolumeSlider);
+
+        var pad = top.AddComponent<PadOptions>();
+        (pad.m_lookSpeedSlider, pad.m_deadZoneSlider, pad.m_invertToggle) = (parts.PadLookSensitivitySlider, parts.PadDeadZoneSlider, parts.PadYInvertToggle);
+
+        KeyBindingLayout.Wire(parts.Keys);
+
+        var window = top.AddComponent<WindowOptions>();
+        (window.m_fullscreenToggle, window.m_resolutionList, window.m_vsyncToggle) = (parts.FullscreenToggle, parts.ResolutionList, parts.VSyncToggle);
+
+        var subtitles = top.AddComponent<Subtitles>();
+        (subtitles.m_subtitleLabel, subtitles.m_captionLabel) = (hud.SubtitleLabel, hud.CaptionLabel);
+        subtitles.m_lines = SubtitleTable.Build();
     }
 
     /// <summary>
@@ -125,11 +158,6 @@ public static class LevelInterface
         var index = graph.IndexOf(start.Column, start.Row);
         return index >= 0 ? points[index] : null;
     }
-
-    private static FaceDir FacingOf(System.Numerics.Vector3 forward)
-        => MathF.Abs(forward.X) > MathF.Abs(forward.Z)
-            ? forward.X > 0f ? FaceDir.east : FaceDir.west
-            : forward.Z > 0f ? FaceDir.north : FaceDir.south;
 
     /// <summary>A full-screen message (used when a level cannot be built).</summary>
     public static void Message(string text)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloamveil.Content.Behaviours;
 using Gloamveil.Content.Building;
 using Gloamveil.Content.Objects;
 using Gloamveil.Platform.Core;
@@ -31,26 +32,23 @@ public static class LevelScene
 
         var palette = new LevelPalette();
         var layout = LevelGeometry.Build(map, palette);
-        engine.Navigation.Mesh = BuildNavMesh(layout);
+        // The floor keeps a creature's body radius from walls, and what stands shut closed to creatures.
+        LevelNavigation.Create(layout.Root, map, MonsterTemplates.BodyRadius);
+        // Which creature the hub releases is the level's to say ("monster: guard"); the chaser otherwise.
+        if (map.Header.GetValueOrDefault("monster") == "guard") engine.Templates.Register("Objects/Monster", GalleryFigures.Guard());
+        else MonsterTemplates.Register(engine.Templates);
         LevelFeatures.Build(layout, engine.Templates, palette);
         LevelAtmosphere.Build(layout);
 
         var start = map.MarkersOf('P').Single();
         var rig = PlayerRig.Build(map.CellCentre(start.Column, start.Row), FacingOf(map, start));
+        LevelCreatures.Build(layout, rig.Player.Transform);
         MiniMap.Build(layout, rig.Player.Transform);
         LevelInterface.Build(engine, layout, rig);
     }
 
-    public static NavMesh BuildNavMesh(LevelLayout layout)
-    {
-        var builder = new NavMeshBuilder();
-        foreach (var rect in layout.FloorRects)
-        {
-            var (minX, minZ, maxX, maxZ) = layout.WorldBounds(rect);
-            builder.AddRectangle(minX, minZ, maxX, maxZ, 0f);
-        }
-        return builder.Build();
-    }
+    /// <summary>The level's navigation mesh as it starts: every secret wall, blockage and door shut.</summary>
+    public static NavMesh BuildNavMesh(LevelLayout layout) => LevelNavigation.InitialMesh(layout.Map, MonsterTemplates.BodyRadius);
 
     /// <summary>The player starts facing the first open direction: north, east, south, west.</summary>
     private static float FacingOf(LevelMap map, MapMarker start)

@@ -34,10 +34,26 @@ public static class SoundBank
     /// <summary>The named effects, by the names callers play them under.</summary>
     public static IReadOnlyDictionary<string, AudioClip> Effects => s_effects.Value;
 
+    /// <summary>What the captions say for the effects that matter to a player who cannot hear them, by clip name.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
+    {
+        ["Secret"] = "[stone grinds aside]",
+        ["Thunder"] = "[thunder]",
+    };
+
     private static readonly Lazy<AudioClip[]> s_steps = new(() => Enumerable.Range(0, 4).Select(i => Step("Step" + i, (uint)(17 + i * 31))).ToArray());
 
     /// <summary>Four footsteps on stone, picked at random per step.</summary>
     public static IReadOnlyList<AudioClip> Footsteps => s_steps.Value;
+
+    private static readonly Lazy<AudioClip> s_breath = new(Breath);
+    private static readonly Lazy<AudioClip> s_heartbeat = new(Heartbeat);
+
+    /// <summary>A creature's wet, rasping breath, in and out, looped where it stands.</summary>
+    public static AudioClip CreatureBreath => s_breath.Value;
+
+    /// <summary>One heartbeat, lub-dub, looped: played faster and louder as a creature nears.</summary>
+    public static AudioClip HeartbeatLoop => s_heartbeat.Value;
 
     // Effects peak at 0.8 and music at 0.5 of full scale: loud enough, with room for several at once.
     internal static AudioClip Normalised(string name, int frames, Func<int, float> generator)
@@ -167,6 +183,38 @@ public static class SoundBank
             var low = rumble.Next(n) * 6f * Synth.Envelope(t, 0.3, 1.2);
             var high = crack.Next(n) * Synth.Envelope(t, 0.01, 0.15);
             return (low + high * 0.6f) * 0.7f * Synth.Edges(t, seconds, 0.01);
+        });
+    }
+
+    private static AudioClip Breath()
+    {
+        // 3.2 s: a long rattling draw, a held beat, a shorter exhale with a groan under it.
+        const double seconds = 3.2;
+        var noise = new Synth.Noise(4242);
+        var throat = new Synth.LowPass(1600);
+        var body = new Synth.LowPass(260);
+        return Normalised("Breath", (int)(seconds * Synth.Rate), i =>
+        {
+            var t = i / (double)Synth.Rate;
+            var n = noise.Next();
+            var hiss = throat.Next(n) - body.Next(n);
+            var draw = t < 1.5 ? Math.Sin(Math.PI * t / 1.5) : 0.0;
+            var exhale = t is > 1.8 and < 2.9 ? Math.Sin(Math.PI * (t - 1.8) / 1.1) : 0.0;
+            var rattle = 0.55f + 0.45f * Synth.Sine(t, 23 + 6 * Synth.Sine(t, 0.9));
+            var groan = Synth.Sine(t, 72 + 8 * Synth.Sine(t, 0.6)) * (float)exhale * 0.35f;
+            return ((float)(draw * 0.8 + exhale) * hiss * rattle * 3f + groan) * Synth.Edges(t, seconds, 0.02);
+        });
+    }
+
+    private static AudioClip Heartbeat()
+    {
+        // One beat a second at pitch 1: a deep thump and a softer second 0.28 s later.
+        const double seconds = 1.0;
+        return Normalised("Heartbeat", (int)(seconds * Synth.Rate), i =>
+        {
+            var t = i / (double)Synth.Rate;
+            float Thump(double at, float gain) => t < at ? 0f : Synth.Sine(t - at, 52 - 14 * (t - at)) * Synth.Envelope(t - at, 0.006, 0.07) * gain;
+            return (Thump(0.02, 1f) + Thump(0.3, 0.65f)) * Synth.Edges(t, seconds, 0.005);
         });
     }
 

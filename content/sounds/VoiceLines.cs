@@ -13,6 +13,29 @@ public static class VoiceLines
 
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "sounds", "voice");
 
+    /// <summary>
+    /// The words of a line (a narrator's) or what it sounds like (a creature's, in brackets), from the
+    /// text file beside its sound; none for a line without one.
+    /// </summary>
+    public static string? Text(string fileName)
+    {
+        var path = Path.Combine(Folder, fileName + ".txt");
+        try { return File.Exists(path) ? File.ReadAllText(path).Trim() is { Length: > 0 } text ? text : null : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The text of voice line {path} could not be read ({e.Message}); it has no subtitle");
+            return null;
+        }
+    }
+
+    /// <summary>Every line that has a text file beside it, by file name (the clip's name).</summary>
+    public static IEnumerable<(string Name, string Text)> Texts()
+    {
+        if (!Directory.Exists(Folder)) yield break;
+        foreach (var path in Directory.EnumerateFiles(Folder, "*.txt").Order(StringComparer.Ordinal))
+            if (Text(Path.GetFileNameWithoutExtension(path)) is { } text) yield return (Path.GetFileNameWithoutExtension(path), text);
+    }
+
     public static AudioClip Get(string fileName)
     {
         lock (s_cache)

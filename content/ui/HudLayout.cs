@@ -13,8 +13,10 @@ namespace Gloamveil.Content.UI;
 ///     Camera                      UICamera
 ///     HudPanel / Shards / ShardCounter, MenuButton
 ///     BlackoutPanel               full-window black, inactive
+///     SubtitlePanel / SubtitleBacking / Subtitle, CaptionBacking / Caption   put Subtitles on Vorn_GUI
 ///     MainPanel / Card / Resume, Settings, OculusButton / OculusLabel, Restart, Quit
-///     OptionsPanel / Card / sliders, InvertToggle, QualityLabel, QualityList, Back
+///     OptionsPanel / Card / tabs Game … Window, a page per tab (GamePage, ViewPage, SoundPage,
+///                   ControlsPage, KeysPage, WindowPage) of captioned rows, Back
 ///     GameOverPanel / ScorePage / … (the results page), Buttons / Continue, Title
 ///     ConfirmationPanel / Card / ConfirmLabel, Yes, No
 ///     LoadingPanel / Background (UITexture), Label
@@ -23,7 +25,8 @@ namespace Gloamveil.Content.UI;
 ///
 /// Dialog panels start inactive; `VornGUI` switches them. Every button, slider and toggle calls its
 /// operation by name on <paramref name="gui"/> (by default the "Vorn_GUI" object itself, whose first
-/// component with that operation answers: `VornGUI` or `Options`); the fog slider calls
+/// component with that operation answers: `VornGUI`, `Options` or one of the other settings
+/// components); the key-binding page's buttons call `KeyBindings` on the page; the fog slider calls
 /// `UpdateFogLevelFromSlider` on <paramref name="fogSettings"/>, or, left out, on a
 /// <see cref="FogSliderRelay"/> on the slider that finds the scene's `FogSettings` itself. The
 /// quality list needs no binding: `GraphicsSettings` registers on its change when it starts, so put
@@ -52,6 +55,7 @@ public static partial class HudLayout
 
         var hud = BuildHudPanel(top, target, out var counter, out var menuButton);
         var blackout = BuildBlackout(top);
+        var subtitles = BuildSubtitlePanel(top);
         var main = BuildMainPanel(top, target);
         var options = BuildOptionsPanel(top, target, fogSettings);
         var results = BuildResultsPanel(top, target);
@@ -77,7 +81,7 @@ public static partial class HudLayout
             options.Sensitivity, options.Invert, options.Music, options.Voice, options.Fog, options.Quality, options.QualityLabel, options.Back,
             results.ScorePage, results.GameOverLabel, results.Continue, results.Title,
             confirmation.Label, confirmation.Yes, confirmation.No,
-            background, cursor, floating);
+            background, cursor, floating, options.Settings, subtitles.Subtitle, subtitles.Caption);
     }
 
     private static GameObject BuildHudPanel(GameObject top, EngineObject target, out UILabel counter, out UIButton menuButton)
@@ -91,6 +95,23 @@ public static partial class HudLayout
         menuButton = LayoutKit.Button(panel, "MenuButton", "Menu", UIAnchor.TopRight, new Vector2(-UiStyle.EdgeMargin, -UiStyle.EdgeMargin), new Vector2(132f, UiStyle.MenuButtonHeight));
         menuButton.OnClick.Add(target, "toggleMenu");
         return panel;
+    }
+
+    // Over the blackout (the narrator speaks while it is up) and under every dialog.
+    private static (UILabel Subtitle, UILabel Caption) BuildSubtitlePanel(GameObject top)
+    {
+        var panel = LayoutKit.Panel(top, "SubtitlePanel").GameObject;
+        // Low in the view between the direction buttons (which end 348 units in) and the hand
+        // button: 560 units wide, two lines of the largest size, the caption's one line above.
+        UILabel Line(string name, float y, float height, Color text)
+        {
+            var backing = LayoutKit.Image(panel, name + "Backing", UIAnchor.Bottom, new Vector2(0f, y), new Vector2(560f, height), UiStyle.Dim);
+            var label = LayoutKit.Label(backing.GameObject, name, string.Empty, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero, UiStyle.BodySize, color: text);
+            label.Rect.Stretch(12f, 4f, 12f, 4f);
+            backing.GameObject.SetActive(false);
+            return label;
+        }
+        return (Line("Subtitle", 120f, 96f, UiStyle.Text), Line("Caption", 224f, 48f, UiStyle.MutedText));
     }
 
     private static GameObject BuildBlackout(GameObject top)
@@ -182,7 +203,8 @@ public static partial class HudLayout
         options.Panel.SetActive(true);
         // A fade-out may have left the page transparent; it opens at full strength.
         options.Panel.GetComponent<UIPanel>()!.Alpha = 1f;
-        Engine.Current.Ui.SetFocus(options.Sensitivity);
+        var tabs = options.Settings.Tabs;
+        Engine.Current.Ui.SetFocus(tabs.Tabs[tabs.Shown].Tab);
     }
 
     private static void CloseOptions(OptionsPanel options, UIButton settings)

@@ -7,7 +7,7 @@ namespace Gloamveil.Content.UI;
 /// What a level's builder needs of the HUD layout. The eight panel objects are `VornGUI`'s
 /// `m_hudPanel` … `m_mousePanel` (each carries its `UIPanel`); the labels, sliders, toggle and list
 /// are the fields of `VornGUI`, `Options` and `GraphicsSettings` (all three on <see cref="VornGui"/>); <see cref="ShardCounter"/> is the
-/// label to put `num` on; <see cref="Cursor"/> is `m_cursor` (give its `Cursor` component
+/// label to put `num` on; <see cref="Settings"/> holds the settings card's other pages; <see cref="Cursor"/> is `m_cursor` (give its `Cursor` component
 /// <see cref="Camera"/>); <see cref="ResultsTitleButton"/> has no operation yet (see the builder).
 /// </summary>
 public sealed record HudLayoutParts(
@@ -47,4 +47,7 @@ public sealed record HudLayoutParts(
     UIButton NoButton,
     UITexture LoadingBackground,
     GameObject Cursor,
-    UIRoot FloatingRoot);
+    UIRoot FloatingRoot,
+    SettingsParts Settings,
+    UILabel SubtitleLabel,
+    UILabel CaptionLabel);

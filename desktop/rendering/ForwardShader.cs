@@ -14,7 +14,7 @@ internal sealed unsafe class ForwardShader : IDisposable
 {
     private readonly int _emission, _unlit, _ambient, _viewPos, _lightCount;
     private readonly int _lightPos, _lightDir, _lightColor, _lightSpot;
-    private readonly int _fogMode, _fogParams, _fogColor;
+    private readonly int _fogMode, _fogParams, _fogColor, _gamma;
     private readonly Vector4[] _pos = new Vector4[QualityProfile.MaxShaderLights];
     private readonly Vector4[] _dir = new Vector4[QualityProfile.MaxShaderLights];
     private readonly Vector4[] _col = new Vector4[QualityProfile.MaxShaderLights];
@@ -50,6 +50,7 @@ internal sealed unsafe class ForwardShader : IDisposable
         _fogMode = ShaderFiles.Location(Shader, "fogMode");
         _fogParams = ShaderFiles.Location(Shader, "fogParams");
         _fogColor = ShaderFiles.Location(Shader, "fogColor");
+        _gamma = ShaderFiles.Location(Shader, "gamma");
     }
 
     public Rl.Shader Shader { get; }
@@ -81,6 +82,7 @@ internal sealed unsafe class ForwardShader : IDisposable
         var fc = scene.FogColor;
         _sceneFogColor = new Vector3(fc.R, fc.G, fc.B);
         Set(_fogColor, _sceneFogColor);
+        if (_gamma >= 0) Rl.Raylib.SetShaderValue(Shader, _gamma, DisplayGamma.Gamma, Rl.ShaderUniformDataType.Float);
         _lastEmission = new Vector3(float.NaN);
         _lastUnlit = -1;
     }

@@ -11,6 +11,7 @@ namespace Gloamveil.Desktop.Scenes;
 /// "test-corridor": a fogged stone corridor, a crystal shard with a pulsing light, a torch on the
 /// camera, motes, a mini-map in the corner, a HUD line, then a glitch and the blackout.
 /// "bench-corridor": 2,000 boxes and 8 lights, for the measured run.
+/// "creature": the creatures' figure put through its poses (<see cref="CreatureShowcase"/>).
 /// </summary>
 internal static class DevelopmentScenes
 {
@@ -33,7 +34,8 @@ internal static class DevelopmentScenes
             case TestCorridor: engine.Scenes.CreateScene(name, BuildTestCorridor); break;
             case BenchCorridor: engine.Scenes.CreateScene(name, BuildBenchCorridor); break;
             case LevelPreview: engine.Scenes.LoadScene(Gloamveil.Content.GameContent.Manor); break;
-            default: throw new ArgumentException($"No development scene '{name}'; there are '{TestCorridor}', '{BenchCorridor}' and '{LevelPreview}'.");
+            case CreatureShowcase.SceneName: engine.Scenes.CreateScene(name, CreatureShowcase.Build); break;
+            default: throw new ArgumentException($"No development scene '{name}'; there are '{TestCorridor}', '{BenchCorridor}', '{LevelPreview}' and '{CreatureShowcase.SceneName}'.");
         }
     }
 

@@ -29,6 +29,7 @@ uniform vec4 lightSpot[MAX_LIGHTS];   // x cosine of the cone's edge, y cosine w
 uniform int fogMode;      // 0 off, 1 linear, 2 exponential, 3 exponential squared
 uniform vec3 fogParams;   // density, start, end
 uniform vec3 fogColor;
+uniform float gamma;      // the player's brightness: 1 as drawn, above 1 lifts the dark
 
 out vec4 finalColor;
 
@@ -100,5 +101,7 @@ void main()
     // stone, not a white disc; everything darker, nearly all of a level, is left as it was.
     vec3 over = max(colour - 0.55, 0.0);
     colour = min(colour, 0.55) + 0.45 * over / (over + 0.45);
-    finalColor = vec4(mix(fogColor, colour, fogVisibility(dist)), albedo.a);
+    vec3 shown = mix(fogColor, colour, fogVisibility(dist));
+    // The player's brightness last, on what is seen (black stays black).
+    finalColor = vec4(pow(max(shown, vec3(0.0)), vec3(1.0 / max(gamma, 0.01))), albedo.a);
 }

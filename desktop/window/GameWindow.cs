@@ -44,6 +44,7 @@ internal sealed class GameWindow
     {
         // ---- initialise ----
         _engine = Engine.CreateFresh(new EngineOptions { DataFolder = _options.DataFolder });
+        QuitSignals.Install(_engine);
         var dataFolder = _engine.Prefs.Folder;
         // Options hold for this run only: --quality and --size are never stored.
         if (_options.Quality is int q) QualitySettings.SetQualityLevelForRun(q);
@@ -52,14 +53,19 @@ internal sealed class GameWindow
 
         var (width, height) = _options.Size ?? ScreenSize.Fit(WindowPreferences.StoredSize());
         var flags = Rl.ConfigFlags.ResizableWindow;
-        if (!measuring) flags |= Rl.ConfigFlags.VSyncHint;
+        // The measured run times frames without waiting for the display.
+        Screen.VSync = !measuring && PlayerPrefs.GetInt(WindowPreferences.VSyncKey, 1) != 0;
+        if (Screen.VSync) flags |= Rl.ConfigFlags.VSyncHint;
+        _appliedVSync = Screen.VSync;
         if (QualityProfile.For(QualitySettings.GetQualityLevel()).Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
         Rl.Raylib.SetTraceLogLevel(_options.Verbose ? Rl.TraceLogLevel.All : Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(flags);
         OpenWindow(width, height);
+        MouseButtonPresses.Install();
         Rl.Raylib.SetWindowMinSize(WindowPreferences.MinWidth, WindowPreferences.MinHeight);
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null); // Escape is the game's menu button, not quit
         if (_options.Size is null && PlayerPrefs.GetInt(WindowPreferences.FullscreenKey, 0) == 1) ToggleFullscreen();
+        OfferResolutions();
 
         // Sound: the device, or silence where there is none; the engine closes it when it shuts down.
         // Fixed-step runs keep silent sound on the frames' clock, so sound-driven pictures repeat exactly.
@@ -126,7 +132,19 @@ internal sealed class GameWindow
         bool alt = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftAlt) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightAlt);
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11) || (alt && Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter)))
             Screen.FullScreen = !Screen.FullScreen;
+        if (Screen.TakeRequestedSize() is { } size)
+        {
+            // A chosen window size is a window: it leaves fullscreen first.
+            if (_isFullscreen) ToggleFullscreen();
+            Rl.Raylib.SetWindowSize(size.Width, size.Height);
+        }
         if (Screen.FullScreen != _isFullscreen) ToggleFullscreen();
+        if (Screen.VSync != _appliedVSync && _options.MeasureFrames is null)
+        {
+            if (Screen.VSync) Rl.Raylib.SetWindowState(Rl.ConfigFlags.VSyncHint);
+            else Rl.Raylib.ClearWindowState(Rl.ConfigFlags.VSyncHint);
+            _appliedVSync = Screen.VSync;
+        }
         if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
         _f12 = Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12);
         if (_options.DevShortcuts) DevShortcuts.Apply();
@@ -143,7 +161,7 @@ internal sealed class GameWindow
         bool focused = Rl.Raylib.IsWindowFocused();
         _engine.App.IsFocused = focused;
         _input.Read(_engine, h, focused);
-        _ui.Feed(_engine, focused);
+        _ui.Feed(_engine, focused, _input.LeftButtonDown);
 
         int fps = Application.TargetFrameRate;
         if (fps != _appliedFps)
@@ -154,6 +172,17 @@ internal sealed class GameWindow
     }
 
     private bool _isFullscreen;
+    private bool _appliedVSync;
+
+    // The settings page offers the common sizes that fit the monitor the window is on.
+    private static void OfferResolutions()
+    {
+        int monitor = Rl.Raylib.GetCurrentMonitor();
+        int mw = Rl.Raylib.GetMonitorWidth(monitor), mh = Rl.Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var fitting = Screen.DefaultResolutions.Where(r => r.Width <= mw && r.Height <= mh).ToArray();
+        if (fitting.Length > 0) Screen.Resolutions = fitting;
+    }
 
     private void ToggleFullscreen()
     {

@@ -8,6 +8,7 @@ internal static class WindowPreferences
     public const string WidthKey = "Window_Width";
     public const string HeightKey = "Window_Height";
     public const string FullscreenKey = "Window_Fullscreen";
+    public const string VSyncKey = "Window_VSync";
 
     /// <summary>The quality key the game's graphics settings keep; read here only to make the window with or without MSAA.</summary>
     public const string QualityKey = "PreferredQuality";

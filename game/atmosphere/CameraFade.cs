@@ -6,6 +6,7 @@ namespace Gloamveil.Game.Atmosphere;
 /// <summary>
 /// Fades the camera's picture to a colour (red by default) and back. The fade steps once per frame,
 /// not per second: the duration counts frames, so the default 0.25 completes in a single frame.
+/// With reduced flashing no step is larger than half a second's share of the fade.
 /// </summary>
 public class CameraFade : Component, IImageEffect
 {
@@ -34,14 +35,15 @@ public class CameraFade : Component, IImageEffect
 
     protected override void Update()
     {
+        var step = FlashSafety.Reduced ? MathF.Min(1f / m_duration, Time.DeltaTime / FlashSafety.MinSecondsPerChange) : 1f / m_duration;
         if (m_isOut)
         {
-            if (m_color.A < 1f) m_color = m_color with { A = m_color.A + MathF.Min(1f, 1f / m_duration) };
+            if (m_color.A < 1f) m_color = m_color with { A = m_color.A + MathF.Min(1f, step) };
         }
         else
         {
             // The frame that finds the colour gone switches the fade off, not the one that took the last step.
-            if (m_color.A > 0f) m_color = m_color with { A = m_color.A - MathF.Max(0f, 1f / m_duration) };
+            if (m_color.A > 0f) m_color = m_color with { A = m_color.A - MathF.Max(0f, step) };
             else Enabled = false;
         }
     }

@@ -3,7 +3,10 @@ using Gloamveil.Platform.Rendering;
 
 namespace Gloamveil.Game.Atmosphere;
 
-/// <summary>A failing lamp: on most frames it switches between on and off, swapping its bulb's material.</summary>
+/// <summary>
+/// A failing lamp: on most frames it switches between on and off, swapping its bulb's material;
+/// with reduced flashing it holds each state for half a second.
+/// </summary>
 public class FlashingLight2 : Component
 {
     public float flickerProb = 0.7f;
@@ -11,6 +14,7 @@ public class FlashingLight2 : Component
     public Material? offMat;
     public MeshRenderer? meshComp;
     public bool isOn = true;
+    private float _heldFor;
 
     protected override void Start()
     {
@@ -19,7 +23,10 @@ public class FlashingLight2 : Component
 
     protected override void Update()
     {
+        _heldFor += Time.DeltaTime;
+        if (FlashSafety.Reduced && _heldFor < FlashSafety.MinSecondsPerChange) return;
         if (GameRandom.Value > flickerProb) return;
+        _heldFor = 0f;
         var light = GetComponent<Light>();
         if (isOn)
         {

@@ -7,6 +7,7 @@ namespace Gloamveil.Game.Atmosphere;
 /// The screen glitch on the player's camera. Strength and the random pattern are class-wide, set by the
 /// hub as monsters come near; every instance reads them when its camera has drawn, and no random
 /// numbers are drawn per frame: the shared pattern of eleven numbers is reused until the next update.
+/// With reduced flashing it shows a quarter of the strength and changes at most three times a second.
 /// </summary>
 public class GlitchEffect : ImageEffect
 {
@@ -40,7 +41,8 @@ public class GlitchEffect : ImageEffect
     public override void OnRenderImage(RenderImage source, RenderImage destination)
     {
         var material = Material;
-        var I = m_intensity;
+        var soft = FlashSafety.Reduced;
+        var I = soft ? m_intensity * FlashSafety.GlitchStrength : m_intensity;
         var R = m_randomVars;
         var dt = Time.DeltaTime;
 
@@ -56,19 +58,19 @@ public class GlitchEffect : ImageEffect
         {
             material.SetFloat("filterRadius", I * (R[0] * 6f - 3f));
             flicker = 0f;
-            flickerTime = R[1];
+            flickerTime = soft ? MathF.Max(R[1], FlashSafety.MinGlitchSeconds) : R[1];
         }
         if (glitchup > glitchupTime)
         {
             material.SetFloat("flip_up", R[2] < 0.1f * I ? I * R[3] : 0f);
             glitchup = 0f;
-            glitchupTime = R[4] / 10f;
+            glitchupTime = soft ? MathF.Max(R[4] / 10f, FlashSafety.MinGlitchSeconds) : R[4] / 10f;
         }
         if (glitchdown > glitchdownTime)
         {
             material.SetFloat("flip_down", R[5] < 0.1f * I ? 1f - I * R[6] : 1f);
             glitchdown = 0f;
-            glitchdownTime = R[7] / 10f;
+            glitchdownTime = soft ? MathF.Max(R[7] / 10f, FlashSafety.MinGlitchSeconds) : R[7] / 10f;
         }
         if (R[8] < 0.05f * I)
         {

@@ -7,7 +7,9 @@ namespace Gloamveil.Game.Atmosphere;
 
 /// <summary>
 /// Lightning: after a random wait the light flashes up towards 0.4, decays to nothing, and waits
-/// again, with thunder if a sound is set. Runs for as long as it stays enabled.
+/// again, with thunder if a sound is set. Runs for as long as it stays enabled. With reduced
+/// flashing the flash rises over about half a second to a third of the strength and fades over most
+/// of a second.
 /// </summary>
 public class Lightning : Component
 {
@@ -31,14 +33,16 @@ public class Lightning : Component
             var light = TargetLight!;
             light.Intensity = 0f;
             Sound?.Play();
-            while (light.Intensity < 0.3f)
+            var soft = FlashSafety.Reduced;
+            var (peak, stop, rise, fall) = soft ? (0.15f, 0.12f, 3f, 1f) : (0.4f, 0.3f, 15f, 3f);
+            while (light.Intensity < stop)
             {
-                light.Intensity = Mathf.Lerp(light.Intensity, 0.4f, 15f * Time.DeltaTime);
+                light.Intensity = Mathf.Lerp(light.Intensity, peak, rise * Time.DeltaTime);
                 yield return null;
             }
             while (light.Intensity > 0f)
             {
-                light.Intensity = Mathf.Lerp(light.Intensity, -0.1f, 3f * Time.DeltaTime);
+                light.Intensity = Mathf.Lerp(light.Intensity, -0.1f, fall * Time.DeltaTime);
                 yield return null;
             }
             light.Intensity = 0f;

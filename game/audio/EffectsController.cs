@@ -64,6 +64,8 @@ public class EffectsController : Component
             {
                 if (m_musicMap.ContainsKey(entry.name)) continue;
                 var source = GameObject.AddComponent<AudioSource>();
+                // The music slider sets these sources' own volume; the effects slider leaves them be.
+                source.Group = AudioGroup.Music;
                 source.Loop = true;
                 source.Volume = m_musicVolume;
                 source.Clip = entry.clip;

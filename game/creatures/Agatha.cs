@@ -38,6 +38,8 @@ public class Agatha : BotBase
     private const float AttackCooldownExtra = 0.5f;
     // Chase ends on arriving within 1 unit of the destination (squared).
     private const float ArrivedSquared = 1f;
+    // A crowded landing tries this many shorter jumps along the path before staying put.
+    private const int ShortJumps = 2;
     // Alerted turns into Chase after a quarter second.
     private const float AlertSeconds = 0.25f;
 
@@ -128,7 +130,33 @@ public class Agatha : BotBase
                 p = m_agent.PointAheadOnPath(MathF.Max(hit.Distance - LungeSearchRadius, 0f));
             Attack();
         }
-        Transform.Position = p;
+        Transform.Position = Uncrowded(p);
+    }
+
+    // Two bodies never land inside each other: a landing too near another creature falls short along
+    // the path, and where every point is taken the monster stays put for this jump.
+    private Vector3 Uncrowded(Vector3 p)
+    {
+        if (!Crowded(p)) return p;
+        for (var step = ShortJumps; step >= 1; step--)
+        {
+            var shorter = m_agent.PointAheadOnPath(m_teleportRange * step / (ShortJumps + 1f));
+            if (!Crowded(shorter)) return shorter;
+        }
+        return Transform.Position;
+    }
+
+    private bool Crowded(Vector3 p)
+    {
+        foreach (var other in s_creatures)
+        {
+            if (ReferenceEquals(other, this) || other.m_nav is not { } theirs) continue;
+            var room = m_agent.Radius + theirs.Radius;
+            var apart = other.Transform.Position - p;
+            apart.Y = 0f;
+            if (apart.LengthSquared() < room * room) return true;
+        }
+        return false;
     }
 
     /// <summary>Starts an attack: the animation, no jumps until it reports its end, and half a second more cooldown.</summary>

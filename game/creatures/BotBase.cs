@@ -64,11 +64,19 @@ public abstract partial class BotBase : Component
     /// <summary>Every state request so far; a delayed request fires only if this has not moved meanwhile.</summary>
     public int m_numStateChanges;
 
+    /// <summary>Every creature switched on now, so that one can keep its distance from the others.</summary>
+    protected static readonly List<BotBase> s_creatures = new();
+
     static BotBase() => ProcessStatics.Register(() =>
     {
         s_debugMode = true;
         wanderPositions = null;
+        s_creatures.Clear();
     });
+
+    protected override void OnEnable() => s_creatures.Add(this);
+
+    protected override void OnDisable() => s_creatures.Remove(this);
 
     protected override void Start()
     {

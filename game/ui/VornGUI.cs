@@ -66,6 +66,7 @@ public partial class VornGUI : Component
     internal bool m_showingConfirm;
     internal bool m_loading;
     internal ConfirmationDelegate? m_callback;
+    internal bool m_confirmFromMenu;
     internal float m_timeElapsed;
 
     protected override void Start()
@@ -130,6 +131,8 @@ public partial class VornGUI : Component
     /// <summary>Asks a yes/no question; the game is paused until it is answered. A pending question is dropped.</summary>
     public void showConfirmation(string text, ConfirmationDelegate callback)
     {
+        // Asked from the open menu, a No goes back to it; asked during play, back to play.
+        m_confirmFromMenu = m_showingMenu && !m_showingConfirm || m_showingConfirm && m_confirmFromMenu;
         m_showingConfirm = true;
         m_showingMenu = true;
         if (m_confirmLabel is not null) m_confirmLabel.Text = text;
@@ -148,7 +151,17 @@ public partial class VornGUI : Component
         if (m_callback is null) return;
         m_callback(confirmed);
         m_callback = null;
-        toggleMenu();
+        if (!confirmed && m_confirmFromMenu && m_showingConfirm) backToMenu();
+        else toggleMenu();
+    }
+
+    // The question closes and the menu it was asked from is up again, still paused. The dialog goes
+    // at once: at time scale 0 its fade-out would leave it standing over the menu.
+    private void backToMenu()
+    {
+        m_showingConfirm = false;
+        updateGuiState();
+        m_confirmationPanel?.SetActive(false);
     }
 
     public void exitApp() => showConfirmation(QuitQuestion, onConfirmExitApp);

@@ -30,8 +30,12 @@ public sealed class AudioMixer
     readonly MasterLimiter _limiter = new();
     long _samplesRendered;
     float _masterVolume = 1f;
+    readonly float[] _groupVolumes = { 1f, 1f, 1f };
     float _currentMaster = 1f;
     WavWriter? _recorder;
+    // Frames the recording's header counted when it was last patched.
+    long _recorderHeaderFrames;
+    const int RecordingHeaderFrames = SampleRate;
     // Set by the game thread and by a failing device thread: volatile so each sees the other's word.
     volatile bool _drivenByFrames = true;
     string? _recordingFault;
@@ -60,6 +64,14 @@ public sealed class AudioMixer
         set { if (float.IsFinite(value)) _masterVolume = Math.Clamp(value, 0f, 1f); }
     }
 
+    /// <summary>Gain on every source of a group, 0..1 (1 unless set); sources glide to a change within a frame.</summary>
+    public float GroupVolume(AudioGroup group) => (uint)group < (uint)_groupVolumes.Length ? _groupVolumes[(int)group] : 1f;
+
+    public void SetGroupVolume(AudioGroup group, float volume)
+    {
+        if ((uint)group < (uint)_groupVolumes.Length && float.IsFinite(volume)) _groupVolumes[(int)group] = Math.Clamp(volume, 0f, 1f);
+    }
+
     /// <summary>
     /// True (the default) while nothing else pulls blocks: the engine's frames then render by real
     /// time. A sound device sets it false while it drives the clock itself.
@@ -85,6 +97,7 @@ public sealed class AudioMixer
         {
             old = _recorder;
             _recorder = writer;
+            _recorderHeaderFrames = 0;
             _recordingFault = null;
         }
         old?.Dispose();
@@ -220,6 +233,13 @@ public sealed class AudioMixer
             try
             {
                 _recorder.Write(new ReadOnlySpan<float>(output, n * OutputChannels));
+                // The header is brought up to date every second of sound, so a game killed outright
+                // (SIGKILL, a power cut) leaves a playable file short of at most its last second.
+                if (_recorder.Frames - _recorderHeaderFrames >= RecordingHeaderFrames)
+                {
+                    _recorder.Flush();
+                    _recorderHeaderFrames = _recorder.Frames;
+                }
             }
             catch (IOException e)
             {

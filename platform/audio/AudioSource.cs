@@ -98,6 +98,9 @@ public sealed class AudioSource : Component
 
     public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
 
+    /// <summary>The volume setting this source also answers to (the mixer's group gain); effects unless said otherwise.</summary>
+    public AudioGroup Group { get; set; }
+
     /// <summary>
     /// True while the main clip plays or waits for its scheduled start, or a one-shot still sounds;
     /// false while paused and once a non-looping clip has ended.
@@ -119,7 +122,11 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays the clip from its start; on a paused source, continues where it paused.</summary>
-    public void Play() => Playback.Play();
+    public void Play()
+    {
+        Playback.Play();
+        Engine.Current.AudioCues.Raise(this, _clip);
+    }
 
     /// <summary>Starts the clip on the exact frame of the audio clock at <paramref name="dspTime"/> seconds.</summary>
     public void PlayScheduled(double dspTime)
@@ -130,6 +137,7 @@ public sealed class AudioSource : Component
             dspTime = 0;
         }
         Playback.PlayScheduled((long)Math.Round(Math.Max(0, dspTime) * AudioMixer.SampleRate));
+        Engine.Current.AudioCues.Raise(this, _clip);
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever the source plays, at volume × <paramref name="volumeScale"/>.</summary>
@@ -143,6 +151,7 @@ public sealed class AudioSource : Component
         if (!float.IsFinite(volumeScale) || volumeScale < 0f)
             volumeScale = 1f;
         Playback.PlayOneShot(clip, volumeScale);
+        Engine.Current.AudioCues.Raise(this, clip);
     }
 
     /// <summary>Holds the clip and the one-shots where they are; Play or UnPause continue them.</summary>
@@ -187,13 +196,14 @@ public sealed class AudioSource : Component
         Engine.Current.Audio.Remove(_playback);
     }
 
-    /// <summary>Sets the gains the mixer glides to from where this source stands to the listener.</summary>
+    /// <summary>Sets the gains the mixer glides to from where this source stands to the listener, times its group's volume.</summary>
     internal void UpdateSpatial(AudioListener? listener)
     {
         if (_playback is null) return;
+        float group = Engine.Current.Audio.GroupVolume(Group);
         if (_spatialBlend <= 0f || listener is null || !listener.IsActiveAndEnabled)
         {
-            _playback.SetSpatialGains(1f, 1f);
+            _playback.SetSpatialGains(group, group);
             return;
         }
         var ears = listener.Transform;
@@ -206,7 +216,7 @@ public sealed class AudioSource : Component
         float pan = distance > 1e-4f ? Math.Clamp(Vector3.Dot(offset / distance, ears.Right), -1f, 1f) : 0f;
         float left = attenuation * MathF.Min(1f, 1f - pan);
         float right = attenuation * MathF.Min(1f, 1f + pan);
-        _playback.SetSpatialGains(1f + (left - 1f) * _spatialBlend, 1f + (right - 1f) * _spatialBlend);
+        _playback.SetSpatialGains(group * (1f + (left - 1f) * _spatialBlend), group * (1f + (right - 1f) * _spatialBlend));
     }
 
     float Attenuation(float distance)

@@ -11,4 +11,7 @@ public sealed partial class Engine
     public AudioMixer Audio => AudioScene.Mixer;
 
     internal AudioScene AudioScene => _audioScene ??= new AudioScene(this);
+
+    /// <summary>Starts of clips, for whatever shows what is heard.</summary>
+    public AudioCues AudioCues { get; } = new();
 }

@@ -3,11 +3,14 @@ namespace Gloamveil.Platform.Input;
 /// <summary>
 /// How a named axis turns its sources into a value. Keys jump between −1, 0 and 1 in the raw value;
 /// the smoothed value moves towards them at <see cref="Sensitivity"/> units per second and falls back
-/// to rest at <see cref="Gravity"/>. Pad axes ignore a <see cref="DeadZone"/> around rest; mouse
-/// movement is multiplied by <see cref="MouseScale"/>.
+/// to rest at <see cref="Gravity"/>. Pad axes ignore a <see cref="DeadZone"/> around rest and are
+/// multiplied by <see cref="PadScale"/>; mouse movement is multiplied by <see cref="MouseScale"/>.
 /// </summary>
 public readonly record struct AxisSettings(float Gravity, float Sensitivity, float DeadZone, bool Snap, float MouseScale)
 {
+    /// <summary>How far a stick at full tilt moves the axis (1 unless the player sets the pad's look speed); negative reads it the other way round.</summary>
+    public float PadScale { get; init; } = 1f;
+
     /// <summary>
     /// Movement keys: a third of a second to full tilt and back (3 units per second), reversing
     /// starts from rest rather than gliding through it; 0.19 ignores the drift of a worn stick.
@@ -29,6 +32,9 @@ public readonly record struct AxisSettings(float Gravity, float Sensitivity, flo
             float.IsFinite(Sensitivity) && Sensitivity > 0f ? Sensitivity : d.Sensitivity,
             float.IsFinite(DeadZone) ? Math.Clamp(DeadZone, 0f, 0.95f) : d.DeadZone,
             Snap,
-            float.IsFinite(MouseScale) ? MouseScale : d.MouseScale);
+            float.IsFinite(MouseScale) ? MouseScale : d.MouseScale)
+        {
+            PadScale = float.IsFinite(PadScale) && PadScale != 0f ? PadScale : 1f,
+        };
     }
 }

@@ -86,7 +86,7 @@ internal sealed class NamedAxis
         var magnitude = MathF.Abs(value);
         var dead = Settings.DeadZone;
         // Rescaled past the dead zone, so the stick still reaches 1 at full tilt and starts from 0 at its edge.
-        return magnitude <= dead ? 0f : MathF.Sign(value) * (magnitude - dead) / (1f - dead);
+        return magnitude <= dead ? 0f : MathF.Sign(value) * (magnitude - dead) / (1f - dead) * Settings.PadScale;
     }
 
     private static float Furthest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;

@@ -19,6 +19,7 @@ public sealed partial class NavMeshAgent : Component
     float _acceleration = 8f;
     float _angularSpeed = 120f;
     float _stoppingDistance;
+    float _radius = 0.5f;
 
     /// <summary>Top walking speed in metres per second; 0 holds the agent where it is. 3.5 by default (a brisk walk).</summary>
     public float Speed { get => _speed; set => _speed = NonNegative(value, _speed); }
@@ -34,6 +35,9 @@ public sealed partial class NavMeshAgent : Component
 
     /// <summary>Slow down on the way in so the agent halts at the stopping distance instead of running into it. On by default.</summary>
     public bool AutoBraking { get; set; } = true;
+
+    /// <summary>The radius of the body the agent walks: the room it keeps from other bodies where it lands or stands. 0.5 by default.</summary>
+    public float Radius { get => _radius; set => _radius = NonNegative(value, _radius); }
 
     /// <summary>Height of the object's pivot over the floor point the agent stands on.</summary>
     public float BaseOffset { get; set; }

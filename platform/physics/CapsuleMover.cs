@@ -58,7 +58,9 @@ internal sealed class CapsuleMover
                 // Touching at the start: the sweep gives no normal, so get clear and try again.
                 Vector3 before = centre;
                 centre = PushOut(self, shape, halfLength, centre, groundCosine, ref flags);
-                if (centre == before) break;
+                // Touching without overlapping (resting a skin above the seam of two floor slabs, say):
+                // nothing to push out of, so step a skin up off it; without this the body froze there.
+                if (centre == before) centre += Vector3.UnitY * Skin;
                 continue;
             }
 

@@ -35,6 +35,9 @@ internal sealed class UiNavigator
     /// </summary>
     public void Track()
     {
+        // The last focus inside the top panel, kept before anything over it can move the focus away.
+        if (_top is { IsAlive: true } current && _ui.Focused is { IsAlive: true } focus && focus.Transform.IsChildOf(current.Transform))
+            _focusLeft[current] = focus;
         _wasOpen.Clear();
         _wasOpen.AddRange(_open);
         _open.Clear();
@@ -45,7 +48,6 @@ internal sealed class UiNavigator
         var top = _open.Count > 0 ? _open[^1] : null;
         if (top == _top) return;
 
-        if (_top is not null && _top.IsAlive && _open.Contains(_top) && _ui.Focused is { } left) _focusLeft[_top] = left;
         _top = top;
         foreach (var gone in _wasOpen)
             if (!_open.Contains(gone)) _focusLeft.Remove(gone);

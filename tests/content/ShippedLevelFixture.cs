@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gloamveil.Content;
 using Gloamveil.Game.Controls;
 using Gloamveil.Game.Level;
@@ -32,6 +33,20 @@ public abstract class ShippedLevelFixture : EngineFixture
         Engine.Step(Frame);
         hub.StartButtonClick();
         return touch;
+    }
+
+    // In front of the thing, on whichever side is corridor floor, looking at it.
+    protected void FaceFromTheCorridor(Transform player, Vector3 centre, float standOff)
+    {
+        foreach (var side in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            var floor = new Vector3(centre.X, 0f, centre.Z) + side * standOff;
+            if (!Engine.Navigation.SamplePosition(floor, out var hit, 0.6f, -1)) continue;
+            player.Position = hit.Position;
+            player.Rotation = QuaternionEx.Euler(0f, MathF.Atan2(-side.X, -side.Z) * 180f / MathF.PI, 0f);
+            return;
+        }
+        Assert.Fail("no corridor beside it");
     }
 
     private VornPlayer Started()

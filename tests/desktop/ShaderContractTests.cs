@@ -37,6 +37,7 @@ public class ShaderContractTests
     [InlineData("fogMode", "int")]
     [InlineData("fogParams", "vec3")]
     [InlineData("fogColor", "vec3")]
+    [InlineData("gamma", "float")]
     public void TheLitShaderHasTheUniformsTheWindowSets(string name, string type)
     {
         Assert.True(Declares(Source("lit.fs"), type, name), $"lit.fs lacks {type} {name}");

@@ -69,13 +69,15 @@ public class VornGuiTests : HudFixture
     }
 
     [Fact]
-    public void AnAnswerToAQuestionAskedFromTheMenuAlsoClosesTheMenu()
+    public void ANoToAQuestionAskedFromTheMenuGoesBackToTheMenuStillPaused()
     {
         Gui.toggleMenu();
         Gui.exitApp();
         Assert.Equal("Are you sure you want to quit?", Gui.m_confirmLabel!.Text);
         Gui.onNoClicked();
-        Assert.Equal((false, 1f, false), (Gui.m_showingMenu, Time.TimeScale, Engine.App.QuitRequested));
+        Engine.Step(Frame);
+        Assert.Equal((true, false, 0f, false), (Gui.m_showingMenu, Gui.m_showingConfirm, Time.TimeScale, Engine.App.QuitRequested));
+        Assert.Equal((true, 1f, false), (Gui.m_mainPanel!.ActiveSelf, Alpha(Gui.m_mainPanel), Gui.m_confirmationPanel!.ActiveSelf));
 
         Gui.exitApp();
         Gui.onYesClicked();
@@ -115,7 +117,7 @@ public class VornGuiTests : HudFixture
         Engine.RunFor(2f, Frame);
         Assert.Equal((true, 1f), (Gui.m_mainPanel!.ActiveSelf, Alpha(Gui.m_mainPanel)));
 
-        Gui.onNoClicked();
+        Gui.onYesClicked();
         Engine.RunFor(0.6f, Frame);
         Assert.False(Gui.m_mainPanel.ActiveSelf);
         Assert.False(Gui.m_confirmationPanel!.ActiveSelf);

@@ -22,11 +22,29 @@ public class CallbackBindingTests : UiContentFixture
         { "Hud", "MainPanel/Card/OculusButton", "VornGUI", "toggleOculus" },
         { "Hud", "MainPanel/Card/Restart", "VornGUI", "reloadLevel" },
         { "Hud", "MainPanel/Card/Quit", "VornGUI", "exitApp" },
-        { "Hud", "OptionsPanel/Card/MouseSensitivitySlider", "Options", "SetMouseSensitivity" },
-        { "Hud", "OptionsPanel/Card/MouseYInvertToggle", "Options", "InvertY" },
-        { "Hud", "OptionsPanel/Card/MusicVolumeSlider", "Options", "SetMusicVolume" },
-        { "Hud", "OptionsPanel/Card/VoiceVolumeSlider", "Options", "SetVoiceVolume" },
-        { "Hud", "OptionsPanel/Card/FogSlider", "FogSettings", "UpdateFogLevelFromSlider" },
+        { "Hud", "OptionsPanel/Card/GamePage/DifficultyList", "DifficultySetting", "OnDifficultyChanged" },
+        { "Hud", "OptionsPanel/Card/GamePage/SubtitlesToggle", "AccessibilityOptions", "SetSubtitles" },
+        { "Hud", "OptionsPanel/Card/GamePage/SubtitleSizeList", "AccessibilityOptions", "SetSubtitleSize" },
+        { "Hud", "OptionsPanel/Card/GamePage/CaptionsToggle", "AccessibilityOptions", "SetCaptions" },
+        { "Hud", "OptionsPanel/Card/GamePage/ReducedFlashingToggle", "AccessibilityOptions", "SetReducedFlashing" },
+        { "Hud", "OptionsPanel/Card/ViewPage/FieldOfViewSlider", "ViewOptions", "SetFieldOfView" },
+        { "Hud", "OptionsPanel/Card/ViewPage/HeadBobSlider", "ViewOptions", "SetHeadBob" },
+        { "Hud", "OptionsPanel/Card/ViewPage/BrightnessSlider", "ViewOptions", "SetBrightness" },
+        { "Hud", "OptionsPanel/Card/ViewPage/FogSlider", "FogSettings", "UpdateFogLevelFromSlider" },
+        { "Hud", "OptionsPanel/Card/SoundPage/MasterVolumeSlider", "SoundOptions", "SetMasterVolume" },
+        { "Hud", "OptionsPanel/Card/SoundPage/MusicVolumeSlider", "Options", "SetMusicVolume" },
+        { "Hud", "OptionsPanel/Card/SoundPage/VoiceVolumeSlider", "Options", "SetVoiceVolume" },
+        { "Hud", "OptionsPanel/Card/SoundPage/EffectsVolumeSlider", "SoundOptions", "SetEffectsVolume" },
+        { "Hud", "OptionsPanel/Card/ControlsPage/MouseSensitivitySlider", "Options", "SetMouseSensitivity" },
+        { "Hud", "OptionsPanel/Card/ControlsPage/MouseYInvertToggle", "Options", "InvertY" },
+        { "Hud", "OptionsPanel/Card/ControlsPage/PadLookSensitivitySlider", "PadOptions", "SetPadLookSensitivity" },
+        { "Hud", "OptionsPanel/Card/ControlsPage/PadDeadZoneSlider", "PadOptions", "SetPadDeadZone" },
+        { "Hud", "OptionsPanel/Card/ControlsPage/PadYInvertToggle", "PadOptions", "InvertPadY" },
+        { "Hud", "OptionsPanel/Card/KeysPage/RestoreDefaults", "KeyBindings", "RestoreDefaultBindings" },
+        { "Hud", "OptionsPanel/Card/KeysPage/ListenPanel/Card/Keep", "KeyBindings", "KeepBinding" },
+        { "Hud", "OptionsPanel/Card/WindowPage/FullscreenToggle", "WindowOptions", "SetFullscreen" },
+        { "Hud", "OptionsPanel/Card/WindowPage/ResolutionList", "WindowOptions", "SetResolution" },
+        { "Hud", "OptionsPanel/Card/WindowPage/VSyncToggle", "WindowOptions", "SetVSync" },
         { "Hud", "GameOverPanel/ScorePage/Buttons/Continue", "VornGUI", "continueAfterResults" },
         { "Hud", "ConfirmationPanel/Card/Yes", "VornGUI", "onYesClicked" },
         { "Hud", "ConfirmationPanel/Card/No", "VornGUI", "onNoClicked" },
@@ -141,6 +159,7 @@ public class CallbackBindingTests : UiContentFixture
     private static Type? OwnerType(string name)
     {
         if (name == nameof(AdOverlayMirror)) return typeof(AdOverlayMirror);
+        if (name == nameof(Gloamveil.Content.Difficulty.DifficultySetting)) return typeof(Gloamveil.Content.Difficulty.DifficultySetting);
         return typeof(VornGUI).Assembly.GetTypes().FirstOrDefault(t => t.Name == name && typeof(Component).IsAssignableFrom(t));
     }
 

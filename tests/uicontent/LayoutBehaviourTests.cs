@@ -22,7 +22,8 @@ public class LayoutBehaviourTests : UiContentFixture
 
         Assert.True(hud.OptionsPanel.ActiveSelf);
         Assert.Equal(1f, hud.OptionsPanel.GetComponent<UIPanel>()!.Alpha);
-        Assert.Same(hud.MouseSensitivitySlider, Ui.Focused);
+        // The focus starts on the tab of the page that is up, the first one.
+        Assert.Same(hud.Settings.Tabs.Tabs[0].Tab, Ui.Focused);
         hud.OptionsBackButton.Click();
         Assert.False(hud.OptionsPanel.ActiveSelf);
         Assert.Same(hud.SettingsButton, Ui.Focused);

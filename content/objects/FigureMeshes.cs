@@ -1,0 +1,187 @@
+using System.Numerics;
+using Gloamveil.Platform.Rendering;
+
+namespace Gloamveil.Content.Objects;
+
+/// <summary>
+/// The creature's body parts, generated: each is a loft of elliptical rings along Y, sculpted where
+/// a part needs it (eye sockets, ribs, a torn hem), with smooth normals and vertex colours that
+/// darken the hollows. Built once and shared by every creature; each has its joint at the origin.
+/// </summary>
+internal static class FigureMeshes
+{
+    private const int Sides = 14;
+
+    /// <summary>One ring of a loft: height, radii across (X) and front to back (Z), and its centre's Z.</summary>
+    private readonly record struct Ring(float Y, float Rx, float Rz, float Cz = 0f);
+
+    private static readonly Lazy<Mesh> s_skull = new(Skull);
+    private static readonly Lazy<Mesh> s_ribcage = new(() => Loft("Ribcage", 16, u =>
+    {
+        // Narrow at the waist, wide and shallow at the shoulders, the ribs standing out in bands.
+        float dome = Dome(u, 0.12f);
+        float ribs = u is > 0.15f and < 0.8f ? 1f + 0.06f * MathF.Max(0f, MathF.Sin(u * MathF.PI * 11f)) : 1f;
+        return new Ring(u * 0.36f, Lerp(0.11f, 0.19f, u) * dome * ribs, Lerp(0.08f, 0.11f, u) * dome * ribs, -0.03f * u);
+    }));
+    private static readonly Lazy<Mesh> s_waist = new(() => Loft("Waist", 10, u => new Ring(u * 0.3f, Lerp(0.13f, 0.1f, u) * Dome(u, 0.2f), Lerp(0.09f, 0.07f, u) * Dome(u, 0.2f))));
+    private static readonly Lazy<Mesh> s_robe = new(Robe);
+    private static readonly Lazy<Mesh> s_thigh = new(() => Limb("Thigh", 0.5f, 0.07f, 0.045f));
+    private static readonly Lazy<Mesh> s_shin = new(() => Limb("Shin", 0.5f, 0.048f, 0.03f));
+    private static readonly Lazy<Mesh> s_foot = new(() => Limb("Foot", 0.26f, 0.04f, 0.02f));
+    private static readonly Lazy<Mesh> s_upperArm = new(() => Limb("UpperArm", 0.42f, 0.05f, 0.034f));
+    private static readonly Lazy<Mesh> s_forearm = new(() => Limb("Forearm", 0.42f, 0.036f, 0.024f));
+    private static readonly Lazy<Mesh> s_finger = new(() => Limb("Finger", 0.17f, 0.013f, 0.004f, knobs: false));
+    private static readonly Lazy<Mesh> s_neck = new(() => Limb("Neck", 0.17f, 0.04f, 0.034f, up: true));
+    private static readonly Lazy<Mesh> s_collar = new(() => Limb("Collar", 0.46f, 0.035f, 0.035f));
+    private static readonly Lazy<Mesh> s_hair = new(() => Limb("Hair", 0.55f, 0.02f, 0.004f, knobs: false));
+    private static readonly Lazy<Mesh> s_fang = new(() => Limb("Fang", 0.05f, 0.008f, 0.001f, knobs: false));
+
+    public static Mesh SkullMesh => s_skull.Value;
+    public static Mesh Ribcage => s_ribcage.Value;
+    public static Mesh Waist => s_waist.Value;
+    public static Mesh RobeMesh => s_robe.Value;
+    public static Mesh Thigh => s_thigh.Value;
+    public static Mesh Shin => s_shin.Value;
+    public static Mesh Foot => s_foot.Value;
+    public static Mesh UpperArm => s_upperArm.Value;
+    public static Mesh Forearm => s_forearm.Value;
+    public static Mesh Finger => s_finger.Value;
+    public static Mesh Neck => s_neck.Value;
+    public static Mesh Fang => s_fang.Value;
+    public static Mesh Collar => s_collar.Value;
+    public static Mesh Hair => s_hair.Value;
+
+    /// <summary>
+    /// A bony limb hanging from its joint (or rising, <paramref name="up"/>): tapering from
+    /// <paramref name="rTop"/> to <paramref name="rBottom"/>, with knobs at both ends like starved joints.
+    /// </summary>
+    public static Mesh Limb(string name, float length, float rTop, float rBottom, bool up = false, bool knobs = true)
+        => Loft(name, 14, u =>
+        {
+            // u runs from the far end (0) to the joint (1).
+            float r = Lerp(rBottom, rTop, u) * Dome(u, 0.07f);
+            if (knobs) r *= 1f + 0.28f * Bump(u, 0.93f, 0.05f) + 0.2f * Bump(u, 0.07f, 0.05f);
+            return new Ring(up ? length * (1f - u) : -length * (1f - u), r, r);
+        }, flip: up);
+
+    private static Mesh Skull()
+    {
+        var mesh = Loft("Skull", 18, u =>
+        {
+            // From the upper jaw (0) to the crown (1): long, the cranium swelling to the back.
+            float r = 0.115f * MathF.Pow(MathF.Sin(MathF.PI * (0.12f + 0.88f * u)), 0.6f);
+            return new Ring(-0.06f + 0.27f * u, r * 0.78f, r * 1.08f, 0.025f * (1f - u) - 0.02f * u);
+        }, Sockets);
+        return mesh;
+    }
+
+    // Two deep sockets under a heavy brow, and hollow cheeks below them.
+    private static (Vector3, float) Sockets(Vector3 p)
+    {
+        if (p.Z <= 0f) return (p, 1f);
+        float shade = 1f;
+        foreach (float side in stackalloc float[] { -1f, 1f })
+        {
+            var d = new Vector2(p.X - side * 0.042f, p.Y - 0.045f).Length();
+            if (d < 0.04f)
+            {
+                float k = 1f - d / 0.04f;
+                p.Z -= 0.03f * k * k;
+                shade = MathF.Min(shade, 1f - 0.85f * k);
+            }
+        }
+        if (p.Y is > 0.075f and < 0.1f) p.Z += 0.008f;
+        if (p.Y is > -0.04f and < 0.02f && MathF.Abs(p.X) > 0.045f) { p.Z -= 0.012f; shade = MathF.Min(shade, 0.7f); }
+        return (p, shade);
+    }
+
+    private static Mesh Robe()
+    {
+        // Rags from the hips to below the knees, their hem torn into uneven strips.
+        return Loft("Robe", 12, u =>
+        {
+            float r = Lerp(0.32f, 0.17f, u);
+            return new Ring(0.08f - 0.85f * (1f - u), r, r * 0.8f);
+        }, p =>
+        {
+            if (p.Y > -0.6f) return (p, 1f);
+            float a = MathF.Atan2(p.X, p.Z);
+            float tear = 0.14f * MathF.Abs(MathF.Sin(5f * a)) + 0.06f * (0.5f + 0.5f * MathF.Sin(13f * a + 1.3f));
+            p.Y += tear * (-0.6f - p.Y) / 0.17f;
+            return (p, 0.8f);
+        });
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    // A round end over the last `cap` of the length at either end.
+    private static float Dome(float u, float cap)
+    {
+        float edge = MathF.Min(u, 1f - u);
+        return edge >= cap ? 1f : MathF.Sqrt(MathF.Max(0f, edge / cap * (2f - edge / cap)));
+    }
+
+    private static float Bump(float u, float at, float width) => MathF.Exp(-((u - at) / width) * ((u - at) / width));
+
+    private static Mesh Loft(string name, int rings, Func<float, Ring> ring, Func<Vector3, (Vector3, float)>? sculpt = null, bool flip = false)
+    {
+        var vertices = new List<Vector3>();
+        var centres = new List<Vector3>();
+        var colours = new List<Color>();
+        var uv = new List<Vector2>();
+        for (int i = 0; i <= rings; i++)
+        {
+            float u = (float)i / rings;
+            var r = ring(u);
+            for (int s = 0; s <= Sides; s++)
+            {
+                float a = 2f * MathF.PI * s / Sides;
+                var p = new Vector3(MathF.Sin(a) * r.Rx, r.Y, r.Cz + MathF.Cos(a) * r.Rz);
+                float shade = 1f;
+                if (sculpt is not null) (p, shade) = sculpt(p);
+                vertices.Add(p);
+                centres.Add(new Vector3(0f, r.Y, r.Cz));
+                colours.Add(new Color(shade, shade, shade));
+                uv.Add(new Vector2((float)s / Sides, flip ? 1f - u : u));
+            }
+        }
+
+        var triangles = new List<int>();
+        var normals = new Vector3[vertices.Count];
+        void Face(int a, int b, int c)
+        {
+            var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            if (n.LengthSquared() < 1e-14f) return;
+            var outward = (vertices[a] + vertices[b] + vertices[c]) / 3f - (centres[a] + centres[b] + centres[c]) / 3f;
+            if (Vector3.Dot(n, outward) < 0f) { (b, c) = (c, b); n = -n; }
+            triangles.Add(a); triangles.Add(b); triangles.Add(c);
+            normals[a] += n; normals[b] += n; normals[c] += n;
+        }
+        for (int i = 0; i < rings; i++)
+            for (int s = 0; s < Sides; s++)
+            {
+                int a = i * (Sides + 1) + s, b = a + 1, c = a + Sides + 1, d = c + 1;
+                Face(a, c, d);
+                Face(a, d, b);
+            }
+
+        // The seam and the poles are several vertices at one point: give them one normal.
+        var shared = new Dictionary<(int, int, int), Vector3>();
+        (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f));
+        for (int i = 0; i < vertices.Count; i++)
+            shared[Key(vertices[i])] = shared.GetValueOrDefault(Key(vertices[i])) + normals[i];
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            var n = shared[Key(vertices[i])];
+            normals[i] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+        }
+
+        var mesh = new Mesh(name);
+        mesh.SetVertices(vertices.ToArray());
+        mesh.SetNormals(normals);
+        mesh.SetUv(uv.ToArray());
+        mesh.SetColors(colours.ToArray());
+        mesh.SetTriangles(triangles.ToArray());
+        return mesh;
+    }
+}
