@@ -7,7 +7,8 @@ namespace Gloamveil.Content;
 
 /// <summary>
 /// Everything the game's content gives an engine: the build list of scenes (0 the title, 1 the
-/// manor, 2 the crypt below it, then the Ballroom that travel volumes lead to) and the object
+/// manor, 2 the crypt below it, then the Ballroom that the crypt's arch leads to and the Gallery beyond
+/// the Ballroom's arch) and the object
 /// templates by resource path, and the advertising bridge on "ADManager" with the desktop's host
 /// (advertisements off unless the preference "AdType" says otherwise). The window calls
 /// <see cref="Install"/> once before the first frame and draws the host's overlays.
@@ -18,9 +19,10 @@ public static class GameContent
     public const string Manor = "gloamveil_manor";
     public const string Crypt = "gloamveil_crypt";
     public const string Ballroom = "gloamveil_hub";
+    public const string Gallery = "gloamveil_gallery";
 
     /// <summary>The scenes of the build list, by build index.</summary>
-    public static IReadOnlyList<string> SceneNames { get; } = [Title, Manor, Crypt, Ballroom];
+    public static IReadOnlyList<string> SceneNames { get; } = [Title, Manor, Crypt, Ballroom, Gallery];
 
     public static DesktopAdHost Install(Engine engine)
     {
@@ -39,7 +41,8 @@ public static class GameContent
             .Add(Title, () => TitleScene.Build(engine))
             .Add(Manor, () => LevelScene.Build(engine, Manor))
             .Add(Crypt, () => LevelScene.Build(engine, Crypt))
-            .Add(Ballroom, () => LevelScene.Build(engine, Ballroom));
+            .Add(Ballroom, () => LevelScene.Build(engine, Ballroom))
+            .Add(Gallery, () => LevelScene.Build(engine, Gallery));
         return adHost;
     }
 }

@@ -29,7 +29,12 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        try { return new GameWindow(options).Run(); }
+        try
+        {
+            int code = new GameWindow(options).Run();
+            // Stopped by a signal: the shell's code for it, after the same shutdown as a closed window.
+            return QuitSignals.Received is int signal ? 128 + signal : code;
+        }
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);

@@ -11,12 +11,13 @@ namespace Gloamveil.Content.Building;
 ///   '#' wall      '.' floor     ' ' nothing
 ///   'P' player start, 'S' spawn point, 'W' waypoint, 'L' ceiling light, 'B' bonus pickup,
 ///   'K' blockage, 'D' door, 'd' locked door, 'Y' lever, 'A' whisper, 'a' creaking floorboard,
-///   'T' travel trigger (all on floor); 'X' secret wall (a wall that slides).
+///   'T' travel trigger, 'F' failing lamp, 'C' colour orb, 'V' stained window, 'M' music box,
+///   'o' follower, 'w' sleepwalker, 'e' statue, 'l' bust (all on floor); 'X' secret wall (a wall that slides).
 /// </summary>
 public sealed class LevelMap
 {
     /// <summary>Symbols that stand on a floor cell.</summary>
-    public const string FloorMarkers = "PSWLBKDdYAaT";
+    public const string FloorMarkers = "PSWLBKDdYAaTFCVMowel";
 
     /// <summary>Symbols that stand on a wall cell.</summary>
     public const string WallMarkers = "X";

@@ -38,6 +38,9 @@ public static class Layers
     /// <summary>The reach of the things a player uses (doors, levers, secret walls, rubble, places that sound): trigger volumes only the player's body meets.</summary>
     public const int Interaction = 17;
 
+    /// <summary>Statues, busts, a music box: solid to bodies, but too slim to hide the player from a creature's sight.</summary>
+    public const int Props = 18;
+
     /// <summary>The creatures' sight: solid geometry and the player's sight target; no trigger layer.</summary>
     public const int SightMask = (1 << Geometry) | (1 << PlayerSight);
 

@@ -40,6 +40,8 @@ public static class PlayerRig
         player.AddComponent<PlayerEventHandler>();
         var controller = player.AddComponent<FirstPersonController>();
         controller.WalkSpeed = 2.6f;
+        // No free run: Shift is the Sprint gift's key, which is what makes the gift worth taking.
+        controller.RunMultiplier = 1f;
         player.AddComponent<GloamveilInput>();
         player.AddComponent<SaveBlob>();
 

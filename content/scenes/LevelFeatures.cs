@@ -12,7 +12,8 @@ namespace Gloamveil.Content.Scenes;
 /// <summary>
 /// The map's markers made into objects: spawn points, bonus pickups, travel arches, and the things a
 /// player uses, each answering the interact key (through the hub) and the hand button alike: secret
-/// walls, rubble, doors (locked ones too), levers, and places that whisper or creak.
+/// walls, rubble, doors (locked ones too), levers, and places that whisper or creak; and the lamps
+/// and props with a life of their own: failing lamps, colour orbs, stained windows, music boxes.
 /// </summary>
 public static class LevelFeatures
 {
@@ -65,6 +66,18 @@ public static class LevelFeatures
                 case 'T':
                     TravelArch(props, map, at);
                     break;
+                case 'F':
+                    LampFeatures.Failing(props, map, at, palette);
+                    break;
+                case 'C':
+                    LampFeatures.ColourOrb(props, map, at);
+                    break;
+                case 'V':
+                    LampFeatures.StainedWindow(props, map, marker, at);
+                    break;
+                case 'M':
+                    MusicBoxFeature.Build(props, at);
+                    break;
             }
         }
         foreach (var lever in levers) LeverFeature.Unlocks(lever, latches);
@@ -78,7 +91,7 @@ public static class LevelFeatures
     }
 
     /// <summary>
-    /// A travel arch: a trigger volume filling the cell that asks whether to travel to the Ballroom,
+    /// A travel arch: a trigger volume filling the cell that asks whether to travel (to the Ballroom unless the map says where),
     /// with a faint violet glow so the player can tell it from a plain corridor.
     /// </summary>
     private static void TravelArch(GameObject parent, LevelMap map, Vector3 at)
@@ -89,7 +102,10 @@ public static class LevelFeatures
         var volume = arch.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(map.CellSize * 0.8f, map.WallHeight, map.CellSize * 0.8f);
-        arch.AddComponent<Gloamveil.Game.Level.LoadLevel>();
+        var travel = arch.AddComponent<Gloamveil.Game.Level.LoadLevel>();
+        // "travel: scene, the name the question shows" sends an arch elsewhere than the Ballroom.
+        if (map.Header.TryGetValue("travel", out var to) && to.Split(',', 2) is [var scene, var shown])
+            (travel.m_levelName, travel.m_friendlyName) = (scene.Trim(), shown.Trim());
         var glow = arch.AddComponent<Light>();
         glow.Color = new Color(0.55f, 0.35f, 1f);
         glow.Intensity = 1.5f;

@@ -42,7 +42,7 @@ public static class LevelInterface
         (logic.ImageDie, logic.firstDie, logic.secondDie) = (touch.ImageDie, touch.FirstDie, touch.SecondDie);
         (logic.buttonStopMonster, logic.buttonShowMonster, logic.buttonRun) = (touch.ButtonStopMonster, touch.ButtonShowMonster, touch.ButtonRun);
         // The facing first, while no waypoint is current, so that it queues no turn.
-        logic.curFaceDir = FacingOf(rig.Player.Transform.Forward);
+        logic.curFaceDir = FaceDirTable.Nearest(rig.Player.Transform.Forward);
         logic.currentPoint = Waypoints(layout, rig);
 
         // No on-screen joystick on the desktop: it answers a press anywhere, so every click on a
@@ -158,11 +158,6 @@ public static class LevelInterface
         var index = graph.IndexOf(start.Column, start.Row);
         return index >= 0 ? points[index] : null;
     }
-
-    private static FaceDir FacingOf(System.Numerics.Vector3 forward)
-        => MathF.Abs(forward.X) > MathF.Abs(forward.Z)
-            ? forward.X > 0f ? FaceDir.east : FaceDir.west
-            : forward.Z > 0f ? FaceDir.north : FaceDir.south;
 
     /// <summary>A full-screen message (used when a level cannot be built).</summary>
     public static void Message(string text)

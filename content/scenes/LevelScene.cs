@@ -34,11 +34,15 @@ public static class LevelScene
         var layout = LevelGeometry.Build(map, palette);
         // The floor keeps a creature's body radius from walls, and what stands shut closed to creatures.
         LevelNavigation.Create(layout.Root, map, MonsterTemplates.BodyRadius);
+        // Which creature the hub releases is the level's to say ("monster: guard"); the chaser otherwise.
+        if (map.Header.GetValueOrDefault("monster") == "guard") engine.Templates.Register("Objects/Monster", GalleryFigures.Guard());
+        else MonsterTemplates.Register(engine.Templates);
         LevelFeatures.Build(layout, engine.Templates, palette);
         LevelAtmosphere.Build(layout);
 
         var start = map.MarkersOf('P').Single();
         var rig = PlayerRig.Build(map.CellCentre(start.Column, start.Row), FacingOf(map, start));
+        LevelCreatures.Build(layout, rig.Player.Transform);
         MiniMap.Build(layout, rig.Player.Transform);
         LevelInterface.Build(engine, layout, rig);
     }

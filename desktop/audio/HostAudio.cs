@@ -27,6 +27,9 @@ public static class HostAudio
             {
                 engine.Audio.StartRecording(recordPath);
                 engine.Log.Write(LogLevel.Info, $"Recording the sound to {recordPath}");
+                // However the process ends (a crash, Environment.Exit), the header gets its length.
+                AppDomain.CurrentDomain.UnhandledException += (_, _) => engine.Audio.StopRecording();
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => engine.Audio.StopRecording();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {

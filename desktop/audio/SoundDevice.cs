@@ -10,7 +10,8 @@ namespace Gloamveil.Desktop.Audio;
 /// own so a stalled game frame never starves the speakers.
 /// Lifecycle: <see cref="Open"/> (device, stream, feeder thread; the mixer stops following the
 /// frames) → the feeder refills the stream from the mixer → <see cref="Dispose"/> (thread joined,
-/// device closed, the clock handed back to the frames). When no device opens, <see cref="Open"/>
+/// device closed, the clock handed back to the frames); the feeder never leads the wall clock by
+/// more than the stream holds (<see cref="FeedPacer"/>). When no device opens, <see cref="Open"/>
 /// logs that once and returns null: the game goes on silently, its frames drive the clock.
 /// </summary>
 public sealed class SoundDevice : IDisposable
@@ -31,6 +32,8 @@ public sealed class SoundDevice : IDisposable
     readonly AudioStream _stream;
     readonly float[] _block = GC.AllocateArray<float>(SubBufferFrames * AudioMixer.OutputChannels, pinned: true);
     readonly Thread _feeder;
+    // Both halves of the stream may be queued ahead of the wall clock, no more.
+    readonly FeedPacer _pacer;
     volatile bool _stopping;
     bool _disposed;
 
@@ -39,6 +42,7 @@ public sealed class SoundDevice : IDisposable
         _mixer = mixer;
         _log = log;
         _stream = stream;
+        _pacer = new FeedPacer(mixer, 2 * SubBufferFrames);
         _feeder = new Thread(Feed) { Name = "Sound device", IsBackground = true, Priority = ThreadPriority.Highest };
     }
 
@@ -76,7 +80,7 @@ public sealed class SoundDevice : IDisposable
         {
             while (!_stopping)
             {
-                while (!_stopping && Raylib.IsAudioStreamProcessed(_stream))
+                while (!_stopping && Raylib.IsAudioStreamProcessed(_stream) && _pacer.MayRender(SubBufferFrames))
                 {
                     _mixer.Render(_block);
                     Raylib.UpdateAudioStream(_stream, block, SubBufferFrames);

@@ -44,6 +44,7 @@ internal sealed class GameWindow
     {
         // ---- initialise ----
         _engine = Engine.CreateFresh(new EngineOptions { DataFolder = _options.DataFolder });
+        QuitSignals.Install(_engine);
         var dataFolder = _engine.Prefs.Folder;
         // Options hold for this run only: --quality and --size are never stored.
         if (_options.Quality is int q) QualitySettings.SetQualityLevelForRun(q);

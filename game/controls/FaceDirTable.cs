@@ -32,4 +32,10 @@ public static class FaceDirTable
         FaceDir.south => FaceDir.north,
         _ => facing,
     };
+
+    /// <summary>The compass facing nearest a direction on the ground (+Z north, +X east).</summary>
+    public static FaceDir Nearest(System.Numerics.Vector3 forward)
+        => MathF.Abs(forward.X) > MathF.Abs(forward.Z)
+            ? forward.X > 0f ? FaceDir.east : FaceDir.west
+            : forward.Z > 0f ? FaceDir.north : FaceDir.south;
 }

@@ -60,10 +60,14 @@ public partial class TouchUILogic
         }
     }
 
-    /// <summary>The sprint: the agent speeds up for a while and the button rests until its cooldown is over.</summary>
+    /// <summary>
+    /// The sprint: the walk speeds up for a while, the waypoint agent's and the keys' and stick's
+    /// alike, and the button rests until its cooldown is over.
+    /// </summary>
     public void JiPao()
     {
         if (nav is not null) nav.Speed *= SprintFactor;
+        if (_walker is { IsAlive: true }) _walker.WalkSpeed *= SprintFactor;
         btnJiPao?.SetActive(false);
         btnJiPaoGray?.SetActive(true);
         StartCoroutine(EndSprint());
@@ -75,6 +79,7 @@ public partial class TouchUILogic
     {
         yield return new WaitForSeconds(SprintSeconds);
         if (nav is { IsAlive: true }) nav.Speed /= SprintFactor;
+        if (_walker is { IsAlive: true }) _walker.WalkSpeed /= SprintFactor;
     }
 
     // Counted from the press, not from the end of the boost.

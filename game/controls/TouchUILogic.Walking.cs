@@ -166,6 +166,42 @@ public partial class TouchUILogic
         }
     }
 
+    /// <summary>
+    /// A key or stick walks the player (the controller has a move to make): the agent's walk ends, so
+    /// the two movers never add up, and the waypoint walk keeps in step: the current waypoint is the
+    /// one nearest the player and the facing is the player's, so the arrows offer what is around.
+    /// </summary>
+    private void FollowKeyWalk()
+    {
+        if (_walker is not { IsAlive: true, Enabled: true } walker || walker.InputMoveVector == Vector2.Zero) return;
+        if (PlayerObject is not { } body) return;
+        if (targetPoint is not null || nextPoint is not null)
+        {
+            targetPoint = null;
+            nextPoint = null;
+            nav?.ResetPath();
+        }
+        isArriveTargetPoint = true;
+        // Standing again after the keys, the player does not walk on by itself until a direction press.
+        isStart = true;
+        _curFaceDir = FaceDirTable.Nearest(body.Transform.Forward);
+        if (NearestWaypoint(body.Transform.Position) is { } near) currentPoint = near;
+    }
+
+    private DirectionConnect? NearestWaypoint(Vector3 at)
+    {
+        DirectionConnect? nearest = null;
+        var best = float.PositiveInfinity;
+        foreach (var point in _waypoints)
+        {
+            if (!point.IsAlive) continue;
+            var d = point.Transform.Position - at;
+            var flat = d.X * d.X + d.Z * d.Z;
+            if (flat < best) { best = flat; nearest = point; }
+        }
+        return nearest;
+    }
+
     private static bool IsShown(GameObject? button) => button is not null && button.ActiveInHierarchy;
 
     private static void ShowGreyUnless(GameObject? grey, GameObject? button) => grey?.SetActive(!IsShown(button));

@@ -85,6 +85,8 @@ public partial class TouchUILogic : Component
     public int count;
 
     private FaceDir _curFaceDir = FaceDir.north;
+    private DirectionConnect[] _waypoints = Array.Empty<DirectionConnect>();
+    private FirstPersonController? _walker;
 
     /// <summary>
     /// The player's facing. Writing a compass direction also queues a turn: the waypoint after the
@@ -104,14 +106,24 @@ public partial class TouchUILogic : Component
         }
     }
 
-    protected override void Start() => Invoke(nameof(showad), FirstInterstitialDelay);
+    protected override void Start()
+    {
+        Invoke(nameof(showad), FirstInterstitialDelay);
+        _waypoints = FindObjectsOfType<DirectionConnect>();
+        _walker = PlayerObject?.GetComponent<FirstPersonController>();
+    }
 
     protected override void Update()
     {
+        FollowKeyWalk();
         RefreshButtonUI();
         StepWalk();
         // The interact key does not press the hand: the hub hands it to the things the player stands by.
         if (targetPoint is null && PlayerObject is { } body) UpdateHand(body);
+        // The run button (Shift, the left stick's press) is the sprint's key while the sprint is ready.
+        if (IsShown(btnJiPao) && player is { isStarting: false, m_isPaused: false, m_isInGameOver: false }
+            && Platform.Input.GameInput.GetButtonDown("Run"))
+            JiPao();
     }
 
     public void showad() => AdBridge.Instance?.RequestInterstitial();

@@ -5,7 +5,7 @@ using Gloamveil.Platform.Core;
 namespace Gloamveil.Game.Level;
 
 /// <summary>
-/// The title scene's logic. Lifecycle: Awake (the title is created) makes the start-up advertisement
+/// The title scene's logic. Lifecycle: Awake (the title is created) sets the time scale to 1 and makes the start-up advertisement
 /// placements → the enter button hides the menu, shows the loading screen and loads the level scene
 /// in the background, once.
 /// </summary>
@@ -20,6 +20,8 @@ public class GameStart : Component
 
     protected override void Awake()
     {
+        // Every way back here (a death panel's Restart leaves the capture's 0.25) starts at full speed.
+        Time.TimeScale = 1f;
         // Once per process; the start interstitial every time the title comes back.
         ADTools.ShowADWhileStartUp();
         AdBridge.Instance?.RequestStartInterstitial();

@@ -33,6 +33,9 @@ public sealed class AudioMixer
     readonly float[] _groupVolumes = { 1f, 1f, 1f };
     float _currentMaster = 1f;
     WavWriter? _recorder;
+    // Frames the recording's header counted when it was last patched.
+    long _recorderHeaderFrames;
+    const int RecordingHeaderFrames = SampleRate;
     // Set by the game thread and by a failing device thread: volatile so each sees the other's word.
     volatile bool _drivenByFrames = true;
     string? _recordingFault;
@@ -94,6 +97,7 @@ public sealed class AudioMixer
         {
             old = _recorder;
             _recorder = writer;
+            _recorderHeaderFrames = 0;
             _recordingFault = null;
         }
         old?.Dispose();
@@ -229,6 +233,13 @@ public sealed class AudioMixer
             try
             {
                 _recorder.Write(new ReadOnlySpan<float>(output, n * OutputChannels));
+                // The header is brought up to date every second of sound, so a game killed outright
+                // (SIGKILL, a power cut) leaves a playable file short of at most its last second.
+                if (_recorder.Frames - _recorderHeaderFrames >= RecordingHeaderFrames)
+                {
+                    _recorder.Flush();
+                    _recorderHeaderFrames = _recorder.Frames;
+                }
             }
             catch (IOException e)
             {

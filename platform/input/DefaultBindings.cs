@@ -7,7 +7,7 @@ public static class DefaultBindings
     {
         yield return ("Interact", new[] { InputSource.OfKey(KeyCode.E), InputSource.OfPadButton(PadButton.South) });
         yield return ("Menu", new[] { InputSource.OfKey(KeyCode.Escape), InputSource.OfPadButton(PadButton.Start) });
-        yield return ("Run", new[] { InputSource.OfKey(KeyCode.LeftShift), InputSource.OfKey(KeyCode.RightShift) });
+        yield return ("Run", new[] { InputSource.OfKey(KeyCode.LeftShift), InputSource.OfKey(KeyCode.RightShift), InputSource.OfPadButton(PadButton.LeftStick) });
         yield return ("Jump", new[] { InputSource.OfKey(KeyCode.Space) });
         // Mouse button 1 is the right button.
         yield return ("Zoom", new[] { InputSource.OfMouseButton(1) });

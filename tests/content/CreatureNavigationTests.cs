@@ -60,7 +60,7 @@ public class CreatureNavigationTests : ShippedLevelFixture
     }
 
     [Theory]
-    [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
+    [MemberData(nameof(ShippedLevels.ChaserLevels), MemberType = typeof(ShippedLevels))]
     public void LandingsKeepTheBodyRadiusFromWallsAndABodyWidthFromOtherCreatures(string level)
     {
         var hub = LoadLevel(level);

@@ -9,7 +9,7 @@ namespace Gloamveil.Tests.Content;
 public class LungeTests : ShippedLevelFixture
 {
     [Theory]
-    [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
+    [MemberData(nameof(ShippedLevels.ChaserLevels), MemberType = typeof(ShippedLevels))]
     public void TheLungeAtAStandingPlayerLandsOneAndAHalfAheadAlongItsFacing(string level)
     {
         var hub = LoadLevel(level);

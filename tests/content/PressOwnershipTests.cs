@@ -194,4 +194,22 @@ public class PressOwnershipTests : ShippedLevelFixture
         Engine.Step(Frame);
         Assert.False(Engine.Input.GetKey(KeyCode.E));
     }
+
+    [Fact]
+    public void RestartChosenWithTheKeysOnTheDeathPanelOpensTheTitleAtFullSpeed()
+    {
+        _hub = LoadLevel(GameContent.Manor);
+        _touch = StartByTouch(_hub);
+        for (var i = 0; i < 60 * 120 && _touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);
+        Assert.True(_touch.firstDie!.ActiveSelf, "never caught");
+        Engine.Step(Frame);
+        Assert.Equal("Continue", Engine.Ui.Focused?.Name);
+
+        Tap(KeyCode.RightArrow);
+        Assert.Equal("Restart", Engine.Ui.Focused?.Name);
+        Tap(KeyCode.Return);
+        Engine.Run(3, Frame);
+        Assert.NotNull(EngineObject.FindObjectOfType<GameStart>());
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }

@@ -143,11 +143,11 @@ public class SightTests : ShippedLevelFixture
         return probe!;
     }
 
-    // The shipped chaser's settings, from its template.
-    private Agatha Chaser()
+    // The shipped creature's settings, from the level's monster template (a chaser, or a guard).
+    private BotBase Chaser()
     {
         var monster = EngineObject.Instantiate(Engine.Templates.Load("Objects/Monster"), new Vector3(0f, -100f, 0f), Quaternion.Identity)!;
-        var chaser = monster.GetComponent<Agatha>()!;
+        var chaser = monster.GetComponent<BotBase>()!;
         chaser.Enabled = false;
         EngineObject.Destroy(monster);
         return chaser;

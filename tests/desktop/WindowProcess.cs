@@ -22,6 +22,20 @@ internal static class WindowProcess
     /// <summary>Runs the game with <paramref name="args"/>; <paramref name="withoutDisplay"/> hides every display from it.</summary>
     public static Result Run(IEnumerable<string> args, TimeSpan timeout, bool withoutDisplay = false)
     {
+        using var p = Process.Start(StartInfo(args, withoutDisplay)) ?? throw new InvalidOperationException("The game could not be started.");
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not quit within {timeout.TotalSeconds} s.\n{output.Result}\n{errors.Result}");
+        }
+        return new Result(p.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>How the game is started: on the display, under xvfb-run, or (<paramref name="withoutDisplay"/>) with none.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, bool withoutDisplay = false)
+    {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (withoutDisplay || HasDisplay) psi.FileName = "dotnet";
         else
@@ -37,16 +51,27 @@ internal static class WindowProcess
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
+        return psi;
+    }
 
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game could not be started.");
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
+    /// <summary>
+    /// The game's own process (under xvfb-run the one started is the script): the dotnet process
+    /// running the game whose command line holds <paramref name="marker"/>.
+    /// </summary>
+    public static int? GameProcessId(string marker)
+    {
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not quit within {timeout.TotalSeconds} s.\n{output.Result}\n{errors.Result}");
+            if (!int.TryParse(Path.GetFileName(dir), out int pid)) continue;
+            string cmdline;
+            try { cmdline = File.ReadAllText(Path.Combine(dir, "cmdline")); }
+            catch (IOException) { continue; }
+            catch (UnauthorizedAccessException) { continue; }
+            var parts = cmdline.Split('\0');
+            if (parts.Length > 1 && Path.GetFileName(parts[0]) == "dotnet" && parts[1] == ExecutablePath && cmdline.Contains(marker, StringComparison.Ordinal))
+                return pid;
         }
-        return new Result(p.ExitCode, output.Result, errors.Result);
+        return null;
     }
 
     private static string? FindOnPath(string name)

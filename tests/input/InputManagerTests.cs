@@ -12,7 +12,7 @@ public class InputManagerTests : EngineFixture
     [Theory]
     [InlineData("Interact", "key:E, pad:South")]
     [InlineData("Menu", "key:Escape, pad:Start")]
-    [InlineData("Run", "key:LeftShift, key:RightShift")]
+    [InlineData("Run", "key:LeftShift, key:RightShift, pad:LeftStick")]
     [InlineData("Jump", "key:Space")]
     [InlineData("Zoom", "mouse:1")]
     [InlineData("Horizontal", "keys:A/D")]

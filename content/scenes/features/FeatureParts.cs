@@ -58,6 +58,15 @@ internal static class FeatureParts
         return source;
     }
 
+    /// <summary>The side of a floor cell its first wall is on: north, east, south, then west.</summary>
+    public static Vector3 WallSide(LevelMap map, MapMarker marker)
+    {
+        if (map[marker.Column, marker.Row - 1] == MapCell.Wall) return Vector3.UnitZ;
+        if (map[marker.Column + 1, marker.Row] == MapCell.Wall) return Vector3.UnitX;
+        if (map[marker.Column, marker.Row + 1] == MapCell.Wall) return -Vector3.UnitZ;
+        return -Vector3.UnitX;
+    }
+
     /// <summary>A yaw that lays a blockage or a door across the corridor its cell belongs to.</summary>
     public static Quaternion AcrossCorridor(LevelMap map, MapMarker marker)
     {

@@ -20,7 +20,7 @@ internal static class LeverFeature
 
     public static GameObject Build(GameObject parent, LevelMap map, MapMarker marker, Vector3 cellCentre, LevelPalette palette)
     {
-        var wallSide = WallSide(map, marker);
+        var wallSide = FeatureParts.WallSide(map, marker);
         var root = FeatureParts.Reachable(parent, "Lever", cellCentre,
             QuaternionEx.LookRotation(wallSide, Vector3.UnitY), new Vector3(map.CellSize, map.WallHeight, map.CellSize));
 
@@ -81,14 +81,5 @@ internal static class LeverFeature
         lamp.AddComponent<ToggleActive>();
         lamp.SetActive(false);
         return lamp;
-    }
-
-    // The lever goes on the first wall found round its cell: north, east, south, west.
-    private static Vector3 WallSide(LevelMap map, MapMarker marker)
-    {
-        if (map[marker.Column, marker.Row - 1] == MapCell.Wall) return Vector3.UnitZ;
-        if (map[marker.Column + 1, marker.Row] == MapCell.Wall) return Vector3.UnitX;
-        if (map[marker.Column, marker.Row + 1] == MapCell.Wall) return -Vector3.UnitZ;
-        return -Vector3.UnitX;
     }
 }

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Navigation;
+
+namespace Gloamveil.Content.Behaviours;
+
+/// <summary>
+/// Where the follower goes: after the player while they are within <see cref="scent"/> metres,
+/// back to where it was placed once they are not. Re-aimed twice a second, not every frame, so it
+/// steers by where the player was a moment ago.
+/// </summary>
+public sealed class FollowerLeash : Component
+{
+    public float scent = 14f;
+    public Transform? target;
+
+    private const float AimSeconds = 0.5f;
+
+    private NavMeshAgent? _agent;
+    private Vector3 _home;
+    private float _nextAim;
+
+    protected override void Start()
+    {
+        _agent = GetComponent<NavMeshAgent>();
+        _home = Transform.Position;
+    }
+
+    protected override void Update()
+    {
+        if (_agent is null || target is null || !target.GameObject.IsAlive || Time.TimeSinceLevelLoad < _nextAim) return;
+        _nextAim = Time.TimeSinceLevelLoad + AimSeconds;
+        var near = Vector3.Distance(target.Position, Transform.Position) <= scent;
+        _agent.SetDestination(near ? target.Position : _home);
+    }
+}

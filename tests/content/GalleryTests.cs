@@ -1,0 +1,96 @@
+using System.Numerics;
+using Gloamveil.Content;
+using Gloamveil.Content.Objects;
+using Gloamveil.Game.Creatures;
+using Gloamveil.Platform.Animation;
+using Gloamveil.Platform.Core;
+
+namespace Gloamveil.Tests.Content;
+
+/// <summary>
+/// The Gallery as it ships: the hub releases guards there, which patrol, bark and catch by nearness;
+/// a follower runs at whoever comes close; sleepwalkers drift on their locomotion; statues and busts
+/// turn to watch the player.
+/// </summary>
+public class GalleryTests : ShippedLevelFixture
+{
+    [Fact]
+    public void TheHubReleasesGuardsThatPatrolAndBarkAndCatchWhoeverComesNear()
+    {
+        var hub = LoadLevel(GameContent.Gallery);
+        StartByTouch(hub);
+        Engine.RunFor(hub.m_monsterReleaseDelay + 0.5f, Frame);
+        var guards = EngineObject.FindObjectsOfType<Guard>();
+        Assert.Equal(hub.m_numMonsters, guards.Length);
+        Assert.Empty(EngineObject.FindObjectsOfType<Agatha>());
+
+        var starts = guards.Select(g => g.Transform.Position).ToArray();
+        bool Moved() => guards.Any(g => Vector3.Distance(g.Transform.Position, starts[Array.IndexOf(guards, g)]) > 2f);
+        var barked = false;
+        for (var i = 0; i < 60 * 8 && !(barked && Moved()); i++)
+        {
+            Engine.Step(Frame);
+            barked |= guards.Any(g => g.m_voice.m_source is { IsPlaying: true, Clip: not null });
+        }
+        Assert.True(barked, "no guard said a word on its rounds");
+        Assert.True(Moved(), "no guard walked its rounds");
+        Assert.False(hub.m_isInGameOver);
+
+        // Two metres off, behind the player's back: caught, seen or not.
+        var guard = guards[0];
+        guard.m_nav.Warp(hub.Transform.Position - hub.Transform.Forward * 2f);
+        Engine.Run(3, Frame);
+        Assert.Equal(BotBase.States.Finished, guard.m_curState);
+        Assert.True(hub.m_isInGameOver);
+    }
+
+    [Fact]
+    public void TheFollowerRunsAtAPlayerWhoComesNearAndCatchesWithinFiveMetres()
+    {
+        var hub = LoadLevel(GameContent.Gallery);
+        hub.m_numMonsters = 0;
+        StartByTouch(hub);
+        var follower = EngineObject.FindObjectOfType<Follow>()!;
+        Assert.Same(hub.Transform, follower.playerLocation);
+        var home = follower.Transform.Position;
+
+        // Eleven metres off along the hall: within its scent, out of its reach.
+        var agent = hub.GetComponent<Gloamveil.Platform.Navigation.NavMeshAgent>()!;
+        Assert.True(Engine.Navigation.SamplePosition(home + new Vector3(-6f, 0f, 0f), out var spot, 1.5f, -1));
+        agent.Warp(spot.Position);
+        Engine.RunFor(1f, Frame);
+        Assert.True(Vector3.Distance(follower.Transform.Position, home) > 0.5f, "the follower never left its place");
+        Engine.RunFor(5f, Frame);
+        Assert.True(hub.m_isInGameOver, "the follower came near and caught nobody");
+    }
+
+    [Fact]
+    public void SleepwalkersWalkOnTheirLocomotionAndTheStatuesWatch()
+    {
+        var hub = LoadLevel(GameContent.Gallery);
+        hub.m_numMonsters = 0;
+        StartByTouch(hub);
+        var walkers = EngineObject.FindObjectsOfType<NavMeshAnimator>();
+        Assert.NotEmpty(walkers);
+        var walked = false;
+        for (var i = 0; i < 60 * 6 && !walked; i++)
+        {
+            Engine.Step(Frame);
+            walked = walkers.Any(w => w.animator!.GetFloat("Speed") > 0.5f && w.animator.GetCurrentAnimatorStateInfo(0).IsName("Locomotion.WalkRun"));
+        }
+        Assert.True(walked, "no sleepwalker's animator ever walked");
+
+        var eyes = GameObject.Find("Main Camera")!.Transform.Position;
+        foreach (var head in EngineObject.FindObjectsOfType<StareAt>())
+        {
+            var toEyes = Vector3.Normalize(eyes - head.Transform.Position);
+            Assert.True(Vector3.Dot(head.Transform.Forward, toEyes) > 0.99f, $"a statue at {head.Transform.Position} looks away");
+        }
+        foreach (var bust in EngineObject.FindObjectsOfType<LookAtPlayer>())
+        {
+            // Built facing −X: after the quarter turn its −X axis is on the camera.
+            var toEyes = Vector3.Normalize(eyes - bust.Transform.Position);
+            Assert.True(Vector3.Dot(-bust.Transform.Right, toEyes) > 0.99f, $"a bust at {bust.Transform.Position} looks away");
+        }
+    }
+}
