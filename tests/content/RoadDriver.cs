@@ -20,7 +20,7 @@ internal sealed class RoadDriver
 {
     private readonly Engine _engine;
     private readonly float _frame;
-    private readonly Dictionary<Agatha, BotBase.States> _states = new();
+    private readonly Dictionary<BotBase, BotBase.States> _states = new();
     private readonly Dictionary<VoiceController, AudioClipState> _voices = new();
 
     private readonly record struct AudioClipState(object? Clip, bool Playing);
@@ -207,7 +207,7 @@ internal sealed class RoadDriver
     {
         var now = Time.TimeSinceLevelLoad;
         Listen(Narrator, "narrator", now);
-        foreach (var chaser in EngineObject.FindObjectsOfType<Agatha>())
+        foreach (var chaser in EngineObject.FindObjectsOfType<BotBase>())
         {
             var name = $"{chaser.GameObject.Name}#{chaser.GetHashCode()}";
             if (!_states.TryGetValue(chaser, out var was) || was != chaser.m_curState)

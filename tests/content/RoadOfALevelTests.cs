@@ -76,7 +76,7 @@ public class RoadOfALevelTests(Xunit.Abstractions.ITestOutputHelper output) : Sh
         Assert.True(road.RunUntil(() => road.Journal.Contains((Time.TimeSinceLevelLoad, "")) || road.Journal.Any(e => e.What == who + " Chase"), 1f));
         var chase = road.Journal.First(e => e.What == who + " Chase");
         Assert.InRange(chase.Time - alert.Time, 0.24f, 0.28f);
-        Assert.Contains(road.Journal, e => e.What == who + " says monster_alert" && MathF.Abs(e.Time - alert.Time) < 0.02f);
+        Assert.Contains(road.Journal, e => e.What.StartsWith(who + " says ") && MathF.Abs(e.Time - alert.Time) < 0.02f);
         road.Step();
         // The hub hears of every chase; the narrator says "Seen" unless a line of its own is under way.
         Assert.Equal(chase.Time, hub.m_lastDetectedByMonster, 0.02f);
@@ -96,14 +96,14 @@ public class RoadOfALevelTests(Xunit.Abstractions.ITestOutputHelper output) : Sh
         Assert.Equal(2, hub.getNumLives());
 
         // Continue: play goes on where the player fell, and a fresh set comes 6 s later.
-        var earlier = EngineObject.FindObjectsOfType<Agatha>().ToHashSet();
+        var earlier = EngineObject.FindObjectsOfType<BotBase>().ToHashSet();
         road.Tap(touch.firstDie.Transform.Find("Card/Continue")!.GameObject);
         var continuedAt = Time.TimeSinceLevelLoad;
         Assert.False(hub.m_isInGameOver);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(touch.firstDie.ActiveSelf);
         Assert.False(touch.isFirstDie);
-        int Fresh() => EngineObject.FindObjectsOfType<Agatha>().Count(a => !earlier.Contains(a));
+        int Fresh() => EngineObject.FindObjectsOfType<BotBase>().Count(a => !earlier.Contains(a));
         road.RunUntil(() => Time.TimeSinceLevelLoad >= continuedAt + delay - 0.1f, delay + 1f);
         Assert.Equal(0, Fresh());
         road.Run(0.2f);
@@ -113,9 +113,10 @@ public class RoadOfALevelTests(Xunit.Abstractions.ITestOutputHelper output) : Sh
         var seen = road.Said("seen").Select(e => e.Time).ToList();
         for (var i = 1; i < seen.Count; i++) Assert.True(seen[i] - seen[i - 1] > SeenInterval, $"\"Seen\" at {seen[i - 1]} and {seen[i]}");
 
-        // With the fresh set seen to come, the creatures are taken away: a second capture offers only
+        // With the fresh set seen to come, the hunters are taken away: a second capture offers only
         // Restart, and the rest of the road is the walk to every shard.
         foreach (var monster in GameObject.FindGameObjectsWithTag("Monster")) EngineObject.Destroy(monster);
+        foreach (var follower in EngineObject.FindObjectsOfType<Follow>()) EngineObject.Destroy(follower.GameObject);
         road.Step();
 
         var total = hub.getNumObjectives();

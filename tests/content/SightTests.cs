@@ -88,7 +88,7 @@ public class SightTests : ShippedLevelFixture
 
     [Theory]
     [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
-    public void APlayerStandingInACorridorInFrontOfAChaserIsSeenHearsAlertAndSeenAndIsChased(string level)
+    public void APlayerStandingInACorridorInFrontOfTheLevelsMonsterIsSeenHearsAlertAndSeenAndIsChased(string level)
     {
         var hub = LoadLevel(level);
         hub.m_numMonsters = 0;
@@ -103,14 +103,16 @@ public class SightTests : ShippedLevelFixture
         var ahead = 0f;
         while (ahead < 12f && IsOpenAt(map, player.Position + player.Forward * (ahead + 1f))) ahead += 1f;
         Assert.True(ahead >= 4f, $"only {ahead} m of corridor ahead of the start");
-        var chaser = EngineObject.Instantiate(Engine.Templates.Load("Objects/Monster"), player.Position + player.Forward * ahead, Quaternion.Identity)!
-            .GetComponent<Agatha>()!;
+        // The level's own monster: the chaser, or the Gallery's guard.
+        var chaser = EngineObject.Instantiate(hub.MonsterPrefab, player.Position + player.Forward * ahead, Quaternion.Identity)!
+            .GetComponent<BotBase>()!;
 
         // (A creature reads Chase until its start sets Wander: the journal tells the state it entered.)
         Assert.True(road.RunUntil(() => road.Journal.Any(e => e.What.EndsWith(" Chase")), 2f), $"not chased from {ahead} m");
         Assert.Equal(BotBase.States.Chase, chaser.m_curState);
         var said = road.Journal.Select(e => e.What).ToList();
-        Assert.Contains(said, w => w.EndsWith(" says monster_alert"));
+        var alert = chaser.m_voice.m_sounds.Single(t => t.type == "Alert").clip[0]!.Name;
+        Assert.Contains(said, w => w.EndsWith(" says " + alert));
         Assert.Contains("narrator seen", said);
         Assert.True(said.FindIndex(w => w.EndsWith(" Alerted")) < said.FindIndex(w => w.EndsWith(" Chase")));
         Assert.Equal(Time.TimeSinceLevelLoad, hub.m_lastDetectedByMonster, 0.02f);
