@@ -47,6 +47,8 @@ internal sealed class WalkRig
             Player = new GameObject("Player") { Tag = "Player" };
             Player.Transform.Position = Vector3.Zero;
             Hub = Player.AddComponent<VornPlayer>();
+            // The level is open: the introduction no longer holds the player.
+            Hub.isStarting = false;
             Agent = Player.AddComponent<NavMeshAgent>();
             Agent.Speed = speed;
             var eyes = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
