@@ -149,6 +149,19 @@ public class PressOwnershipTests : ShippedLevelFixture
     }
 
     [Fact]
+    public void TheIntroductionHoldsThePlayerAgainstTheDirectionButtonsToo()
+    {
+        Open();
+        Tap(KeyCode.Return); // Start on the gift panel
+        Assert.True(_hub.isStarting);
+        var start = _hub.Transform.Position;
+        _touch.OnClickUp();
+        Engine.RunFor(1f, Frame);
+        Assert.Equal((0, (DirectionConnect?)null), (_touch.count, _touch.targetPoint));
+        Assert.True(Vector3.Distance(start, _hub.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
     public void HoldingForwardBehindTheGiftPanelWalksNowhere()
     {
         Open();
@@ -170,6 +183,10 @@ public class PressOwnershipTests : ShippedLevelFixture
         Assert.Same(resume, Engine.Ui.Focused);
 
         var over = UIRect.Of(restart.GameObject).ScreenRect.Center;
+        // The freed pointer appearing is no use of it; moving it onto a button is.
+        Engine.Ui.Feed(new[] { UiPointer.Mouse(over - new Vector2(30f, 0f), false) });
+        Engine.Step(Frame);
+        Assert.Equal(UISelectionState.Highlighted, resume.State);
         Engine.Ui.Feed(new[] { UiPointer.Mouse(over, false) });
         Engine.Step(Frame);
         Assert.Equal((UISelectionState.Normal, UISelectionState.Highlighted), (resume.State, restart.State));
