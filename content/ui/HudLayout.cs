@@ -101,16 +101,17 @@ public static partial class HudLayout
     private static (UILabel Subtitle, UILabel Caption) BuildSubtitlePanel(GameObject top)
     {
         var panel = LayoutKit.Panel(top, "SubtitlePanel").GameObject;
-        // Low in the view, above the touch controls' bottom row: 150 units up for the subtitle, the caption above it.
-        UILabel Line(string name, float y, Color text)
+        // Low in the view between the direction buttons (which end 348 units in) and the hand
+        // button: 560 units wide, two lines of the largest size, the caption's one line above.
+        UILabel Line(string name, float y, float height, Color text)
         {
-            var backing = LayoutKit.Image(panel, name + "Backing", UIAnchor.Bottom, new Vector2(0f, y), new Vector2(900f, 64f), UiStyle.Dim);
+            var backing = LayoutKit.Image(panel, name + "Backing", UIAnchor.Bottom, new Vector2(0f, y), new Vector2(560f, height), UiStyle.Dim);
             var label = LayoutKit.Label(backing.GameObject, name, string.Empty, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero, UiStyle.BodySize, color: text);
             label.Rect.Stretch(12f, 4f, 12f, 4f);
             backing.GameObject.SetActive(false);
             return label;
         }
-        return (Line("Subtitle", 150f, UiStyle.Text), Line("Caption", 222f, UiStyle.MutedText));
+        return (Line("Subtitle", 120f, 96f, UiStyle.Text), Line("Caption", 224f, 48f, UiStyle.MutedText));
     }
 
     private static GameObject BuildBlackout(GameObject top)

@@ -23,6 +23,10 @@ internal sealed class DesktopInput
     // reports that jump as movement: the next two frames' movement is not the player's hand.
     private const int FramesToIgnoreAfterCapture = 2;
 
+    // The engine's mouse buttons 0..4 in raylib's order.
+    private static readonly Rl.MouseButton[] MouseButtons =
+        [Rl.MouseButton.Left, Rl.MouseButton.Right, Rl.MouseButton.Middle, Rl.MouseButton.Side, Rl.MouseButton.Extra];
+
     private readonly LookGate _look = new();
     private bool _captured;
     private bool _hidden;
@@ -31,24 +35,35 @@ internal sealed class DesktopInput
     // Static, so the look gate's question costs no allocation a frame. The UI toolkit counts from the top, as raylib does.
     private static readonly Func<Vector2, bool> OverControl = static p => Engine.Current.Ui.Raycast(p).IsValid;
 
+    /// <summary>The left button is held, or went down since the last frame: the interface's pointer is down this frame.</summary>
+    public bool LeftButtonDown { get; private set; }
+
     public void Read(Engine engine, int screenHeight, bool focused)
     {
         var input = engine.Input;
         var s = input.Device;
         if (!focused)
         {
+            for (int b = 0; b < MouseButtons.Length; b++) MouseButtonPresses.Take(b);
+            while (Rl.Raylib.GetKeyPressed() != 0) { }
+            LeftButtonDown = false;
             s.Clear();
             Release();
             return;
         }
 
-        foreach (var (game, device) in KeyMap.Keys) s.SetKey(game, QuickPress.Key(device));
+        foreach (var (game, device) in KeyMap.Keys) s.SetKey(game, Rl.Raylib.IsKeyDown(device));
+        // raylib queues every key press of its last look at the keyboard, also one released again
+        // since: a tap shorter than a frame still counts.
+        for (int key = Rl.Raylib.GetKeyPressed(); key != 0; key = Rl.Raylib.GetKeyPressed())
+            if (KeyMap.FromDevice(key) is { } pressed) s.PressKey(pressed);
 
-        s.SetMouseButton(0, QuickPress.Mouse(Rl.MouseButton.Left));
-        s.SetMouseButton(1, QuickPress.Mouse(Rl.MouseButton.Right));
-        s.SetMouseButton(2, QuickPress.Mouse(Rl.MouseButton.Middle));
-        s.SetMouseButton(3, QuickPress.Mouse(Rl.MouseButton.Side));
-        s.SetMouseButton(4, QuickPress.Mouse(Rl.MouseButton.Extra));
+        for (int b = 0; b < MouseButtons.Length; b++)
+        {
+            s.SetMouseButton(b, Rl.Raylib.IsMouseButtonDown(MouseButtons[b]));
+            if (MouseButtonPresses.Take(b)) s.PressMouseButton(b);
+        }
+        LeftButtonDown = s.MouseButtons[0] || s.MouseButtonPresses[0];
         var p = Rl.Raylib.GetMousePosition();
         s.MousePosition = new Vector2(p.X, screenHeight - p.Y);
         bool looking = _look.Update(Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left), Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right),

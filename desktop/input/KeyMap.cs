@@ -9,6 +9,11 @@ internal static class KeyMap
     /// <summary>(game key, raylib key) for every key the game names.</summary>
     public static readonly (KeyCode Game, Rl.KeyboardKey Device)[] Keys = Build();
 
+    private static readonly Dictionary<int, KeyCode> s_fromDevice = Keys.ToDictionary(k => (int)k.Device, k => k.Game);
+
+    /// <summary>The game's name for a raylib key code, or null for a key the game does not name.</summary>
+    public static KeyCode? FromDevice(int key) => s_fromDevice.TryGetValue(key, out var game) ? game : null;
+
     public static readonly (PadButton Game, Rl.GamepadButton Device)[] PadButtons =
     [
         (PadButton.South, Rl.GamepadButton.RightFaceDown),

@@ -43,13 +43,13 @@ internal sealed class UiRenderer : IDisposable
     public ITextMetrics Metrics { get; }
 
     /// <summary>The pointers of this frame into the toolkit (before the engine steps).</summary>
-    public void Feed(Engine engine, bool focused)
+    public void Feed(Engine engine, bool focused, bool leftDown)
     {
         _pointers.Clear();
         if (focused)
         {
             if (!engine.Input.CursorLocked)
-                _pointers.Add(UiPointer.Mouse(Rl.Raylib.GetMousePosition(), Gloamveil.Desktop.Input.QuickPress.Mouse(Rl.MouseButton.Left)));
+                _pointers.Add(UiPointer.Mouse(Rl.Raylib.GetMousePosition(), leftDown));
             int touches = Rl.Raylib.GetTouchPointCount();
             for (int i = 0; i < touches; i++)
                 _pointers.Add(UiPointer.Touch(Rl.Raylib.GetTouchPointId(i), Rl.Raylib.GetTouchPosition(i)));

@@ -61,6 +61,7 @@ internal sealed class GameWindow
         Rl.Raylib.SetTraceLogLevel(_options.Verbose ? Rl.TraceLogLevel.All : Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(flags);
         OpenWindow(width, height);
+        MouseButtonPresses.Install();
         Rl.Raylib.SetWindowMinSize(WindowPreferences.MinWidth, WindowPreferences.MinHeight);
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null); // Escape is the game's menu button, not quit
         if (_options.Size is null && PlayerPrefs.GetInt(WindowPreferences.FullscreenKey, 0) == 1) ToggleFullscreen();
@@ -160,7 +161,7 @@ internal sealed class GameWindow
         bool focused = Rl.Raylib.IsWindowFocused();
         _engine.App.IsFocused = focused;
         _input.Read(_engine, h, focused);
-        _ui.Feed(_engine, focused);
+        _ui.Feed(_engine, focused, _input.LeftButtonDown);
 
         int fps = Application.TargetFrameRate;
         if (fps != _appliedFps)

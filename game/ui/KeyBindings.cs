@@ -23,7 +23,7 @@ public class KeyBindings : Component
         new("Move back", "Vertical", KeyBindingPart.Negative),
         new("Move left", "Horizontal", KeyBindingPart.Negative),
         new("Move right", "Horizontal", KeyBindingPart.Positive),
-        new("Run", "Run", KeyBindingPart.Button),
+        new("Sprint", "Run", KeyBindingPart.Button),
         new("Jump", "Jump", KeyBindingPart.Button),
         new("Interact", "Interact", KeyBindingPart.Button),
         new("Zoom", "Zoom", KeyBindingPart.Button),
@@ -259,7 +259,12 @@ public class KeyBindings : Component
             }
             else result.Add(source);
         }
-        if (action.Part == KeyBindingPart.Button) result.Insert(0, with);
+        // Keys before pad buttons, as the defaults list them.
+        if (action.Part == KeyBindingPart.Button)
+        {
+            if (pad) result.Add(with);
+            else result.Insert(0, with);
+        }
         return result.ToArray();
     }
 

@@ -10,9 +10,9 @@ namespace Gloamveil.Platform.Rendering;
 public static class DisplayGamma
 {
     public const float Neutral = 1f;
-    // Half to double: the darkest still shows the fog's shapes, the brightest still keeps the dark.
-    public const float Min = 0.5f;
-    public const float Max = 2f;
+    // The darkest still shows the fog's shapes, the brightest still keeps a corridor's far end dark.
+    public const float Min = 0.6f;
+    public const float Max = 1.6f;
 
     private static float s_gamma = Neutral;
 
@@ -24,8 +24,12 @@ public static class DisplayGamma
         set { if (float.IsFinite(value)) s_gamma = Math.Clamp(value, Min, Max); }
     }
 
-    /// <summary>A slider's 0..1 as a gamma: 0 the darkest, ½ neutral, 1 the brightest (even steps in doublings).</summary>
-    public static float FromSlider(float value) => MathF.Pow(2f, (Math.Clamp(value, 0f, 1f) - 0.5f) * 2f);
+    /// <summary>A slider's 0..1 as a gamma: 0 the darkest, ½ neutral, 1 the brightest, in even ratios either side.</summary>
+    public static float FromSlider(float value)
+    {
+        var v = Math.Clamp(value, 0f, 1f) * 2f - 1f;
+        return v >= 0f ? MathF.Pow(Max, v) : MathF.Pow(Min, -v);
+    }
 
     /// <summary>A grey level 0..1 as the player sees it with the current gamma.</summary>
     public static float Apply(float level) => MathF.Pow(Math.Clamp(level, 0f, 1f), 1f / s_gamma);

@@ -63,6 +63,30 @@ public class WindowTests : IDisposable
         Assert.DoesNotContain("Window_Width", prefs);
     }
 
+    [WindowFact]
+    public void TheStoredBrightnessLightsTheDrawnWorldFromTheStart()
+    {
+        // The same frame of the corridor with the brightness at its two ends, each stored by an earlier run.
+        float Corridor(float brightness)
+        {
+            var data = Path.Combine(_folder, "data" + brightness.ToString(CultureInfo.InvariantCulture));
+            using (var store = new Gloamveil.Platform.Core.PreferenceStore(data, autoSave: false))
+                store.SetFloat(Gloamveil.Game.UI.ViewOptions.BRIGHTNESS_NAME, brightness);
+            var shot = Path.Combine(_folder, $"bright{brightness.ToString(CultureInfo.InvariantCulture)}.png");
+            var result = WindowProcess.Run(
+            [
+                "--scene", "test-corridor", "--size", $"{Width}x{Height}", "--fixed-step", (1f / 60f).ToString(CultureInfo.InvariantCulture),
+                "--data-folder", data, "--screenshot-after", "45", shot, "--quit",
+            ], TimeSpan.FromSeconds(120));
+            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
+            // A dim stretch of the left wall, away from the HUD and the torch's circle.
+            return Picture.Load(shot).MeanAround(Width / 6, Height / 2, 12);
+        }
+
+        float dark = Corridor(0f), bright = Corridor(1f);
+        Assert.True(bright > dark * 1.5f + 0.01f, $"the brightest setting ({bright:0.000}) must light the wall well above the darkest ({dark:0.000})");
+    }
+
     [Fact]
     public void WithoutADisplayTheGameSaysSoInsteadOfCrashing()
     {

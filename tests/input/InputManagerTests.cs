@@ -321,4 +321,43 @@ public class InputManagerTests : EngineFixture
         Engine.Step(Frame);
         Assert.True(Input.GetButtonUp("Run"));
     }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("mouse")]
+    [InlineData("pad")]
+    public void APressReleasedAgainBeforeTheFrameReadsItCountsOnceAndIsReleasedOnTheNext(string device)
+    {
+        Input.DefineButton("Fire", InputSource.OfKey(KeyCode.F), InputSource.OfMouseButton(0), InputSource.OfPadButton(PadButton.West));
+        Device.PadConnected = true;
+        switch (device)
+        {
+            case "key": Device.PressKey(KeyCode.F); break;
+            case "mouse": Device.PressMouseButton(0); break;
+            default: Device.PressPadButton(PadButton.West); break;
+        }
+        Engine.Step(Frame);
+        Assert.Equal((true, true), (Input.GetButtonDown("Fire"), Input.GetButton("Fire")));
+        Engine.Step(Frame);
+        Assert.Equal((false, false, true), (Input.GetButtonDown("Fire"), Input.GetButton("Fire"), Input.GetButtonUp("Fire")));
+        Engine.Step(Frame);
+        Assert.False(Input.GetButtonUp("Fire"));
+    }
+
+    [Fact]
+    public void AConsumedPressIsNotSeenByAnotherButtonOnTheSameKeyButItStaysHeld()
+    {
+        Input.DefineButton("Use", InputSource.OfKey(KeyCode.E));
+        Input.DefineButton("Open", InputSource.OfKey(KeyCode.E), InputSource.OfKey(KeyCode.O));
+        Device.SetKey(KeyCode.E, true);
+        Engine.Step(Frame);
+        Input.ConsumeButton("Use");
+        Assert.Equal((false, false, true), (Input.GetButtonDown("Use"), Input.GetButtonDown("Open"), Input.GetButton("Open")));
+        Assert.False(Input.GetKeyDown(KeyCode.E));
+        Device.SetKey(KeyCode.E, false);
+        Engine.Step(Frame);
+        Device.SetKey(KeyCode.E, true);
+        Engine.Step(Frame);
+        Assert.True(Input.GetButtonDown("Open")); // used up for one frame only
+    }
 }

@@ -1,0 +1,105 @@
+using Gloamveil.Content;
+using Gloamveil.Content.Sounds;
+using Gloamveil.Game.Atmosphere;
+using Gloamveil.Game.Audio;
+using Gloamveil.Game.Controls;
+using Gloamveil.Game.UI;
+using Gloamveil.Platform.Audio;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.UI;
+using Gloamveil.Tests.Content;
+
+namespace Gloamveil.Tests.Settings;
+
+/// <summary>Subtitles and captions in the shipped manor: what the narrator says, and the sounds that matter.</summary>
+public class SubtitleTests : ShippedLevelFixture
+{
+    private UILabel _subtitle = null!, _caption = null!;
+
+    private void Load()
+    {
+        var hub = LoadLevel(GameContent.Manor);
+        hub.m_numMonsters = 0;
+        var subtitles = GameObject.Find("Vorn_GUI")!.GetComponent<Subtitles>()!;
+        (_subtitle, _caption) = (subtitles.m_subtitleLabel!, subtitles.m_captionLabel!);
+    }
+
+    private static bool Shown(UILabel label) => label.GameObject.ActiveInHierarchy && label.Text.Length > 0;
+
+    [Fact]
+    public void TheIntroductionIsSubtitledLineByLineAndEachLineGoesWhenItEnds()
+    {
+        Load();
+        EngineObject.FindObjectOfType<TouchUILogic>()!.OnClickGameStartButton();
+        Engine.Step(Frame);
+        Assert.True(Shown(_subtitle));
+        Assert.Equal(VoiceLines.Text("start_1"), _subtitle.Text);
+        Assert.Equal(AccessibilityOptions.SubtitleFontSizes[1], _subtitle.FontSize);
+
+        // The sequence waits a second after each line; the subtitle goes half a second after the words.
+        var first = VoiceLines.Get("start_1").Length;
+        Engine.RunFor(first + 0.7f, Frame);
+        Assert.False(Shown(_subtitle));
+        Engine.RunFor(0.5f, Frame);
+        Assert.Equal(VoiceLines.Text("start_2"), _subtitle.Text);
+    }
+
+    [Fact]
+    public void SwitchedOffNoLineIsShownAndTheChosenSizeIsUsed()
+    {
+        PlayerPrefs.SetInt(AccessibilityOptions.SUBTITLES_NAME, 0);
+        Load();
+        EngineObject.FindObjectOfType<TouchUILogic>()!.OnClickGameStartButton();
+        Engine.Step(Frame);
+        Assert.False(Shown(_subtitle));
+
+        PlayerPrefs.SetInt(AccessibilityOptions.SUBTITLES_NAME, 1);
+        PlayerPrefs.SetInt(AccessibilityOptions.SUBTITLE_SIZE_NAME, 2);
+        GameObject.Find("Voice")!.GetComponent<VoiceController>()!.playSound("Seen");
+        Engine.Step(Frame);
+        Assert.Equal((VoiceLines.Text("seen"), 36f), (_subtitle.Text, _subtitle.FontSize));
+    }
+
+    [Fact]
+    public void CaptionsAreOffUntilChosenThenNameTheThunderTheSecretAndTheCreature()
+    {
+        Load();
+        var thunder = GameObject.Find("Sky")!.GetComponent<AudioSource>()!;
+        thunder.Play();
+        Engine.Step(Frame);
+        Assert.False(Shown(_caption));
+
+        PlayerPrefs.SetInt(AccessibilityOptions.CAPTIONS_NAME, 1);
+        thunder.Play();
+        Engine.Step(Frame);
+        Assert.Equal("[thunder]", _caption.Text);
+
+        GameObject.Find("SoundEffect")!.GetComponent<EffectsController>()!.playSoundEffect("Secret");
+        Engine.Step(Frame);
+        Assert.Equal(SoundBank.Captions["Secret"], _caption.Text);
+
+        var monster = EngineObject.Instantiate(Engine.Templates.Load("Objects/Monster"))!;
+        monster.GetComponentInChildren<VoiceController>()!.playSound("Alert");
+        Engine.Step(Frame);
+        Assert.Equal(VoiceLines.Text("monster_alert"), _caption.Text);
+        // A caption is not a subtitle: the narrator's line is left alone.
+        Assert.False(Shown(_subtitle));
+        Engine.RunFor(3f, Frame);
+        Assert.False(Shown(_caption));
+    }
+
+    [Fact]
+    public void EveryNarratorLineHasItsWordsAndTheCreaturesAlertAndKillHaveCaptions()
+    {
+        Load();
+        var lines = GameObject.Find("Vorn_GUI")!.GetComponent<Subtitles>()!.m_lines;
+        var narrator = GameObject.Find("Voice")!.GetComponent<VoiceController>()!;
+        var clips = narrator.m_sounds.SelectMany(s => s.clip.Concat(s.valueClips.Select(v => v.clip))).ToList();
+        Assert.NotEmpty(clips);
+        foreach (var clip in clips)
+            Assert.True(lines.TryGetValue(clip!.Name, out var line) && !line.IsCaption && line.Text.Length > 3, $"the narrator's {clip.Name} has no subtitle");
+        foreach (var creature in new[] { "monster_alert", "monster_kill" })
+            Assert.True(lines[creature].IsCaption);
+        Assert.False(lines.ContainsKey("monster_idle"));
+    }
+}
