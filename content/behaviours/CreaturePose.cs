@@ -58,6 +58,18 @@ public sealed class CreaturePose : Component
     /// <summary>What is left of the lurch of the last landing, 0..1.</summary>
     public float Lurch => _lurch;
 
+    /// <summary>Whether the figure holds the kill: the swing at its widest, jaw fully open.</summary>
+    public bool Seizing { get; private set; }
+
+    /// <summary>The head joint (null before Start or without a figure).</summary>
+    public Transform? Head => _bones[(int)FigureBone.Head];
+
+    /// <summary>The figure's own forward in the world (its root may be turned to face elsewhere).</summary>
+    public Vector3 FigureForward => Transform.Find(CreatureFigure.FigureName)?.Forward ?? Transform.Forward;
+
+    /// <summary>Holds the kill pose from now on: the capture shows the creature upon the player.</summary>
+    public void Seize() => Seizing = true;
+
     protected override void Start()
     {
         var figure = Transform.Find(CreatureFigure.FigureName);
@@ -115,8 +127,9 @@ public sealed class CreaturePose : Component
         _alert = Approach(_alert, alerted ? 1f : 0f, dt * 5f);
 
         ReadStates(out bool attacking, out float attackTime, out bool pouncing);
+        if (Seizing) { attacking = true; attackTime = 0.42f; }
         if (attacking) _attackTime = attackTime;
-        _attack = Approach(_attack, attacking ? 1f : 0f, dt * 12f);
+        _attack = Approach(_attack, attacking ? 1f : 0f, dt * (Seizing ? 40f : 12f));
         _jump = Approach(_jump, pouncing ? 1f : 0f, dt * 8f);
         _phase = (_phase + dt * GaitRate()) % 1f;
     }

@@ -69,6 +69,7 @@ public static class PlayerRig
         player.AddComponent<Behaviours.GlitchDriver>();
         player.AddComponent<Behaviours.MouseCapture>();
         player.AddComponent<Behaviours.DreadHeartbeat>();
+        player.AddComponent<Behaviours.CaptureView>();
         return new Parts(player, hub, camera, agent, camera.GetComponent<FirstPersonCamera>()!);
     }
 

@@ -13,6 +13,7 @@ namespace Gloamveil.Content.UI;
 ///     Camera                      UICamera
 ///     HudPanel / Shards / ShardCounter, MenuButton
 ///     BlackoutPanel               full-window black, inactive
+///     BloodSplatter               blood across the window at a capture, inactive
 ///     SubtitlePanel / SubtitleBacking / Subtitle, CaptionBacking / Caption   put Subtitles on Vorn_GUI
 ///     MainPanel / Card / Resume, Settings, OculusButton / OculusLabel, Restart, Quit
 ///     OptionsPanel / Card / tabs Game … Window, a page per tab (GamePage, ViewPage, SoundPage,
@@ -55,6 +56,7 @@ public static partial class HudLayout
 
         var hud = BuildHudPanel(top, target, out var counter, out var menuButton);
         var blackout = BuildBlackout(top);
+        BuildBlood(top);
         var subtitles = BuildSubtitlePanel(top);
         var main = BuildMainPanel(top, target);
         var options = BuildOptionsPanel(top, target, fogSettings);
@@ -118,8 +120,19 @@ public static partial class HudLayout
     {
         var panel = LayoutKit.Panel(top, "BlackoutPanel").GameObject;
         LayoutKit.Backdrop(panel, Color.Black);
+        // A third of a second to black, with the fog: what caught the player is seen before the dark.
+        panel.AddComponent<Behaviours.FadeInWhenShown>().seconds = 0.35f;
         panel.SetActive(false);
         return panel;
+    }
+
+    // Blood across the view at a capture, over the blackout and under the death image; shown by CaptureView.
+    private static void BuildBlood(GameObject top)
+    {
+        var blood = LayoutKit.Image(top, Behaviours.CaptureView.BloodObjectName, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero, Color.White);
+        blood.Rect.Stretch();
+        blood.Texture = CaptureTextures.Blood();
+        blood.GameObject.SetActive(false);
     }
 
     private sealed record MainPanel(GameObject Panel, UIButton Resume, UIButton SettingsButton, UIButton Oculus, UILabel OculusLabel, UIButton Restart, UIButton Quit);

@@ -44,10 +44,9 @@ public static class TouchControlsLayout
     private const float SprintHeight = 110f;
 
     // Arrows in the text colour, a touch see-through; hints in a brighter blood red than the accent
-    // so they catch the eye at the edge of the view; the death wash a half-clear dark red.
+    // so they catch the eye at the edge of the view.
     private static readonly Color ArrowTint = new(0.92f, 0.89f, 0.84f, 0.9f);
     private static readonly Color HintTint = new(0.62f, 0.1f, 0.08f, 0.75f);
-    private static readonly Color DeathWash = new(0.3f, 0f, 0f, 0.55f);
 
     public static TouchControlsParts Build(EngineObject? touchLogic = null)
     {
@@ -176,9 +175,18 @@ public static class TouchControlsLayout
 
     private static Death BuildDeath(GameObject dialogs, EngineObject target)
     {
+        // The death image rises out of the blackout once the creature has been seen upon the player.
         var image = LayoutKit.Panel(dialogs, "ImageDie").GameObject;
-        LayoutKit.Backdrop(image, DeathWash);
-        LayoutKit.Label(image, "Label", "CAUGHT", UIAnchor.Center, Vector2.Zero, new Vector2(800f, 130f), UiStyle.TitleSize).OutlineColor = UiStyle.Accent;
+        LayoutKit.Backdrop(image, Color.Black);
+        var picture = LayoutKit.Image(image, "Picture", UIAnchor.Stretch, Vector2.Zero, Vector2.Zero, Color.White);
+        picture.Rect.Stretch();
+        picture.Texture = CaptureTextures.DeathImage();
+        var caught = LayoutKit.Label(image, "Label", "CAUGHT", UIAnchor.Bottom, new Vector2(0f, 40f), new Vector2(800f, 130f), UiStyle.TitleSize);
+        caught.Color = new Color(0.95f, 0.9f, 0.85f);
+        caught.OutlineColor = new Color(0.35f, 0f, 0f);
+        var fade = image.AddComponent<FadeInWhenShown>();
+        fade.delay = 0.35f;
+        fade.seconds = 1.1f;
         image.SetActive(false);
 
         var first = DeathPanel(dialogs, "firstDie", "Watch a video to rise where you fell, or start over.");

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Gloamveil.Content;
+using Gloamveil.Content.Behaviours;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.UI;
+
+namespace Gloamveil.Tests.Content;
+
+/// <summary>A capture in the manor as the player sees it: the creature upon them, blood, the slowed time, the dark, the death image.</summary>
+public class CapturePresentationTests : ShippedLevelFixture
+{
+    [Fact]
+    public void TheCaptorFillsTheViewBloodIsThrownThenTheDarkAndTheDeathImageRiseAndAContinueClearsIt()
+    {
+        var hub = LoadLevel(GameContent.Manor);
+        var touch = StartByTouch(hub);
+        for (var i = 0; i < 60 * 120 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
+        Assert.True(hub.m_isInGameOver, "never caught");
+        Engine.Step(Frame);
+
+        var view = hub.GetComponent<CaptureView>()!;
+        var eye = hub.getCamera()!.Transform;
+        var pose = view.Captor!.GetComponent<CreaturePose>()!;
+        var toFace = pose.Head!.Position - eye.Position;
+        Assert.InRange(toFace.Length(), 0.3f, 0.9f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(toFace), eye.Forward) > 0.9f, "the face is not in front of the eye");
+        Assert.True(Vector3.Dot(pose.FigureForward, -eye.Forward) > 0.7f, "the creature does not face the player");
+        Assert.True(pose.Seizing);
+        Assert.Equal(0.25f, Time.TimeScale);
+
+        var blood = GameObject.Find("BloodSplatter");
+        Assert.NotNull(blood);
+        var die = touch.ImageDie!.GetComponent<UIPanel>()!;
+        Assert.True(touch.ImageDie.ActiveSelf);
+        Assert.True(die.Alpha < 0.1f, "the death image covers the creature at once");
+
+        Engine.Run(90, Frame); // a second and a half of real time: the image has risen
+        Assert.Equal(1f, die.Alpha);
+        Assert.NotNull(touch.ImageDie.Transform.Find("Picture")!.GameObject.GetComponent<UIImage>()!.Texture);
+
+        for (var i = 0; i < 60 * 30 && touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);
+        Gloamveil.Game.Ads.ADTools.ShowADWhileFirstDieContinue();
+        Engine.RunFor(1f, Frame);
+        Assert.Null(GameObject.Find("BloodSplatter"));
+        Assert.Null(view.Captor);
+    }
+}
