@@ -80,6 +80,9 @@ public static class LevelInterface
         touch.RockerBase.Transform.SetParent(behind.Transform, worldPositionStays: false);
         UIRect.Of(touch.RockerBase).Position = new System.Numerics.Vector2(20f, 20f);
 
+        // The direction buttons until the player chooses the joystick.
+        behind.SetActive(false);
+        tool.Enabled = false;
         var choice = hud.VornGui.AddComponent<WalkControlChoice>();
         choice.m_buttons = touch.BtnUp.Transform.Parent!.GameObject;
         choice.m_joystick = behind;

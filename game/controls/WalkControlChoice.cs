@@ -7,8 +7,8 @@ namespace Gloamveil.Game.Controls;
 /// <summary>
 /// How the on-screen controls walk: with the direction buttons (the waypoint walk) or with the
 /// joystick (<see cref="RockerTool"/>), kept under "Options_Walk_Control" (0 Buttons, 1 Joystick).
-/// Lifecycle: Start shows the stored choice in its list and applies it → the list's change stores
-/// and applies the new one.
+/// Lifecycle: Start shows the stored choice in its list and applies a joystick → LateUpdate keeps
+/// the buttons hidden while the joystick is chosen → the list's change stores and applies the new one.
 /// </summary>
 public class WalkControlChoice : Component
 {
@@ -39,7 +39,14 @@ public class WalkControlChoice : Component
         _showing = true;
         if (m_list is not null) m_list.Value = Names[m_mode];
         _showing = false;
-        Apply();
+        // The buttons are the level's own state at the start (the gift card covers them for now).
+        if (m_mode == Joystick) Apply();
+    }
+
+    // Whatever shows the direction buttons again (the gift card closing), the joystick keeps them hidden.
+    protected override void LateUpdate()
+    {
+        if (m_mode == Joystick && m_buttons is { ActiveSelf: true }) m_buttons.SetActive(false);
     }
 
     /// <summary>The list's choice changed: applied and kept.</summary>
