@@ -93,6 +93,7 @@ public static partial class HudLayout
         var shards = LayoutKit.Card(panel, "Shards", UIAnchor.TopLeft, new Vector2(UiStyle.EdgeMargin, -UiStyle.EdgeMargin), new Vector2(180f, 92f));
         LayoutKit.Label(shards.GameObject, "ShardCaption", "SHARDS LEFT", UIAnchor.Top, new Vector2(0f, -10f), new Vector2(170f, 26f), UiStyle.SmallSize, color: UiStyle.MutedText);
         counter = LayoutKit.Label(shards.GameObject, "ShardCounter", string.Empty, UIAnchor.Bottom, new Vector2(0f, 8f), new Vector2(170f, 52f), UiStyle.HeadingSize);
+        counter.GameObject.AddComponent<Behaviours.CounterPulse>();
         // The menu in the opposite corner, away from the movement controls at the bottom.
         menuButton = LayoutKit.Button(panel, "MenuButton", "Menu", UIAnchor.TopRight, new Vector2(-UiStyle.EdgeMargin, -UiStyle.EdgeMargin), new Vector2(132f, UiStyle.MenuButtonHeight));
         menuButton.OnClick.Add(target, "toggleMenu");
