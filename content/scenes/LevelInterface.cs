@@ -50,6 +50,11 @@ public static class LevelInterface
         touch.RockerBase.SetActive(false);
 
         rig.Hub.blackOutPanle = hud.BlackoutPanel;
+
+        var visibility = hud.VornGui.AddComponent<TouchControlsVisibility>();
+        visibility.m_controlsRoot = touch.Controls;
+        visibility.m_list = hud.OptionsPanel.GetComponentsInChildren<UIPopupList>(includeInactive: true)
+            .FirstOrDefault(l => l.Name == HudLayout.TouchControlsListName);
     }
 
     private static HudLayoutParts Hud(Engine engine, PlayerRig.Parts rig)

@@ -12,6 +12,9 @@ public static partial class HudLayout
     /// <summary>The quality names by engine level 0..5, as GraphicsSettings names them.</summary>
     public static readonly IReadOnlyList<string> QualityNames = new[] { "Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic" };
 
+    /// <summary>The Controls page's list of when the on-screen controls show (Auto, Always, Never).</summary>
+    public const string TouchControlsListName = "TouchControlsList";
+
     /// <summary>The settings card's tabs, left to right; each names its page object.</summary>
     public static readonly IReadOnlyList<string> SettingsTabNames = new[] { "Game", "View", "Sound", "Controls", "Keys", "Window" };
 
@@ -97,6 +100,8 @@ public static partial class HudLayout
         var padSensitivity = controls.Slider("PadLookSensitivitySlider", "Pad look speed", target, "SetPadLookSensitivity", 0.5f);
         var deadZone = controls.Slider("PadDeadZoneSlider", "Stick dead zone", target, "SetPadDeadZone", 0.38f, keyStep: 0.04f);
         var padInvert = controls.Toggle("PadYInvertToggle", "Pad invert Y", target, "InvertPadY", false);
+        // TouchControlsVisibility on the HUD object answers it and shows the stored choice.
+        controls.Popup(TouchControlsListName, "On-screen controls", Gloamveil.Game.Controls.TouchControlsVisibility.Names, target, "SetTouchControls");
 
         // ---- Keys ----
         var keys = KeyBindingLayout.Build(pages["Keys"], FirstRowY + 14f);

@@ -6,7 +6,9 @@ namespace Gloamveil.Desktop.Rendering;
 
 /// <summary>
 /// The lit forward shader and its uniform handles, looked up once. Per camera it takes the light
-/// set and the fog; per object the material's emission and whether it is lit.
+/// set and the fog; per object the material's emission, whether it is lit, and which of the view's
+/// lights reach it: the shader loops over every light it is given, in range or not, and on a
+/// software renderer each light is a good part of a pixel's cost.
 /// </summary>
 internal sealed unsafe class ForwardShader : IDisposable
 {
@@ -17,6 +19,13 @@ internal sealed unsafe class ForwardShader : IDisposable
     private readonly Vector4[] _dir = new Vector4[QualityProfile.MaxShaderLights];
     private readonly Vector4[] _col = new Vector4[QualityProfile.MaxShaderLights];
     private readonly Vector4[] _spot = new Vector4[QualityProfile.MaxShaderLights];
+    // The lights one object is drawn with, packed from the view's set.
+    private readonly Vector4[] _usedPos = new Vector4[QualityProfile.MaxShaderLights];
+    private readonly Vector4[] _usedDir = new Vector4[QualityProfile.MaxShaderLights];
+    private readonly Vector4[] _usedCol = new Vector4[QualityProfile.MaxShaderLights];
+    private readonly Vector4[] _usedSpot = new Vector4[QualityProfile.MaxShaderLights];
+    private int _viewLights;
+    private int _usedMask = -1;
     private Vector3 _sceneFogColor;
     private Vector3 _lastEmission = new(float.NaN);
     private int _lastUnlit = -1;
@@ -46,7 +55,7 @@ internal sealed unsafe class ForwardShader : IDisposable
 
     public Rl.Shader Shader { get; }
 
-    /// <summary>Uploads what one camera's view shares: eye, ambient light, fog, and the chosen lights.</summary>
+    /// <summary>Uploads what one camera's view shares: eye, ambient light, fog; keeps the chosen lights for <see cref="UseLights"/>.</summary>
     public void BeginView(Vector3 eye, SceneRenderSettings scene, IReadOnlyList<Light> lights)
     {
         int n = Math.Min(lights.Count, QualityProfile.MaxShaderLights);
@@ -62,17 +71,12 @@ internal sealed unsafe class ForwardShader : IDisposable
             // The beam is full inside 80% of its half-angle and fades to nothing at the edge.
             _spot[i] = new Vector4(MathF.Cos(half), MathF.Cos(half * 0.8f), 0f, 0f);
         }
+        _viewLights = n;
         Set(_viewPos, eye);
         var amb = scene.AmbientLight;
         Set(_ambient, new Vector3(amb.R, amb.G, amb.B));
-        SetInt(_lightCount, n);
-        if (n > 0)
-        {
-            Rl.Raylib.SetShaderValueV(Shader, _lightPos, _pos.AsSpan(0, n), Rl.ShaderUniformDataType.Vec4, n);
-            Rl.Raylib.SetShaderValueV(Shader, _lightDir, _dir.AsSpan(0, n), Rl.ShaderUniformDataType.Vec4, n);
-            Rl.Raylib.SetShaderValueV(Shader, _lightColor, _col.AsSpan(0, n), Rl.ShaderUniformDataType.Vec4, n);
-            Rl.Raylib.SetShaderValueV(Shader, _lightSpot, _spot.AsSpan(0, n), Rl.ShaderUniformDataType.Vec4, n);
-        }
+        _usedMask = -1;
+        UseLights((1 << n) - 1);
         SetInt(_fogMode, scene.Fog ? (int)scene.FogMode : 0);
         Set(_fogParams, new Vector3(scene.FogDensity, scene.FogStartDistance, scene.FogEndDistance));
         var fc = scene.FogColor;
@@ -81,6 +85,33 @@ internal sealed unsafe class ForwardShader : IDisposable
         if (_gamma >= 0) Rl.Raylib.SetShaderValue(Shader, _gamma, DisplayGamma.Gamma, Rl.ShaderUniformDataType.Float);
         _lastEmission = new Vector3(float.NaN);
         _lastUnlit = -1;
+    }
+
+    /// <summary>
+    /// Per object: the view's lights it is shaded with, bit i for the view's light i. Left out are
+    /// only lights that cannot reach it, which would add exactly nothing, so the picture is the same.
+    /// </summary>
+    public void UseLights(int mask)
+    {
+        mask &= (1 << _viewLights) - 1;
+        if (mask == _usedMask) return;
+        _usedMask = mask;
+        int used = 0;
+        for (int i = 0; i < _viewLights; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            _usedPos[used] = _pos[i];
+            _usedDir[used] = _dir[i];
+            _usedCol[used] = _col[i];
+            _usedSpot[used] = _spot[i];
+            used++;
+        }
+        SetInt(_lightCount, used);
+        if (used == 0) return;
+        Rl.Raylib.SetShaderValueV(Shader, _lightPos, _usedPos.AsSpan(0, used), Rl.ShaderUniformDataType.Vec4, used);
+        Rl.Raylib.SetShaderValueV(Shader, _lightDir, _usedDir.AsSpan(0, used), Rl.ShaderUniformDataType.Vec4, used);
+        Rl.Raylib.SetShaderValueV(Shader, _lightColor, _usedCol.AsSpan(0, used), Rl.ShaderUniformDataType.Vec4, used);
+        Rl.Raylib.SetShaderValueV(Shader, _lightSpot, _usedSpot.AsSpan(0, used), Rl.ShaderUniformDataType.Vec4, used);
     }
 
     /// <summary>Per object: emission and lit/unlit. Additive surfaces fade into black fog, not the fog colour.</summary>

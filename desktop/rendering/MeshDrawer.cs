@@ -18,9 +18,10 @@ internal sealed unsafe class MeshDrawer : IDisposable
     private readonly TextureCache _textures;
     private readonly ForwardShader _single = new("lit.vs");
     private readonly ForwardShader _instanced = new("lit_instanced.vs");
-    private readonly Dictionary<(Mesh, Material), List<Matrix4x4>> _batches = new();
+    private readonly Dictionary<(Mesh, Material), Batch> _batches = new();
     private readonly List<(Mesh, Material)> _batchOrder = new();
     private Matrix4x4[] _scratch = new Matrix4x4[256];
+    private readonly List<(Vector3 Position, float Reach)> _lights = new();
     private Rl.Material _singleMaterial;
     private Rl.Material _instancedMaterial;
 
@@ -42,15 +43,39 @@ internal sealed unsafe class MeshDrawer : IDisposable
     {
         _single.BeginView(eye, scene, lights);
         _instanced.BeginView(eye, scene, lights);
+        _lights.Clear();
+        for (int i = 0; i < lights.Count && i < QualityProfile.MaxShaderLights; i++)
+        {
+            var l = lights[i];
+            _lights.Add((l.Transform.Position, l.Type == LightType.Directional ? float.PositiveInfinity : l.Range));
+        }
     }
 
-    /// <summary>Queues an opaque object for <see cref="Flush"/>.</summary>
-    public void Add(Mesh mesh, Material material, Matrix4x4 model)
+    /// <summary>The view's lights (bit i for light i) whose reach touches a sphere round an object.</summary>
+    public int LightsReaching(Vector3 centre, float radius)
     {
-        if (!_batches.TryGetValue((mesh, material), out var list))
-            _batches[(mesh, material)] = list = new List<Matrix4x4>();
-        if (list.Count == 0) _batchOrder.Add((mesh, material));
-        list.Add(model);
+        int mask = 0;
+        for (int i = 0; i < _lights.Count; i++)
+        {
+            var (position, reach) = _lights[i];
+            // A millimetre to spare: the shader's cut-off is the range itself.
+            if (Vector3.Distance(position, centre) < reach + radius + 1e-3f) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>Queues an opaque object, shaded by the lights in <paramref name="lightMask"/>, for <see cref="Flush"/>.</summary>
+    public void Add(Mesh mesh, Material material, Matrix4x4 model, int lightMask)
+    {
+        if (!_batches.TryGetValue((mesh, material), out var batch))
+            _batches[(mesh, material)] = batch = new Batch();
+        if (batch.Models.Count == 0)
+        {
+            _batchOrder.Add((mesh, material));
+            batch.LightMask = 0;
+        }
+        batch.Models.Add(model);
+        batch.LightMask |= lightMask;
     }
 
     /// <summary>Draws what was queued in this view.</summary>
@@ -59,16 +84,18 @@ internal sealed unsafe class MeshDrawer : IDisposable
         foreach (var key in _batchOrder)
         {
             var (mesh, material) = key;
-            var models = _batches[key];
+            var batch = _batches[key];
+            var models = batch.Models;
             if (models.Count >= InstanceFrom && _meshes.TryGet(mesh, out var gpu))
             {
                 if (_scratch.Length < models.Count) _scratch = new Matrix4x4[Math.Max(models.Count, _scratch.Length * 2)];
                 for (int i = 0; i < models.Count; i++) _scratch[i] = Handedness.ToRaylib(models[i]);
                 SetSurface(material, ref _instancedMaterial, _instanced);
+                _instanced.UseLights(batch.LightMask);
                 Rl.Raylib.DrawMeshInstanced(gpu, _instancedMaterial, _scratch, models.Count);
                 Drawn += models.Count;
             }
-            else foreach (var model in models) Draw(mesh, material, model);
+            else foreach (var model in models) Draw(mesh, material, model, batch.LightMask);
             models.Clear();
         }
         _batchOrder.Clear();
@@ -77,10 +104,11 @@ internal sealed unsafe class MeshDrawer : IDisposable
     }
 
     /// <summary>Draws one object now (transparent and additive ones, in their back-to-front order).</summary>
-    public void Draw(Mesh mesh, Material material, Matrix4x4 model)
+    public void Draw(Mesh mesh, Material material, Matrix4x4 model, int lightMask)
     {
         if (!_meshes.TryGet(mesh, out var gpu)) return;
         SetSurface(material, ref _singleMaterial, _single);
+        _single.UseLights(lightMask);
         Rl.Raylib.DrawMesh(gpu, _singleMaterial, Handedness.ToRaylib(model));
         Drawn++;
     }
@@ -95,6 +123,13 @@ internal sealed unsafe class MeshDrawer : IDisposable
         target.Maps[0].Texture = _textures.Get(material.MainTexture, _textures.White);
         var e = material.EmissionColor;
         program.SetSurface(new Vector3(e.R, e.G, e.B), material.Shader.Name == Shader.UnlitName);
+    }
+
+    // The copies of one mesh with one material queued in a view, and the lights that reach any of them.
+    private sealed class Batch
+    {
+        public readonly List<Matrix4x4> Models = new();
+        public int LightMask;
     }
 
     public void Dispose()

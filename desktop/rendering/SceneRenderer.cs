@@ -25,7 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LightSelection _lightSelection = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<IImageEffect> _cameraEffects = new();
-    private readonly List<(float Depth, MeshRenderer Renderer)> _blended = new();
+    private readonly List<(float Depth, MeshRenderer Renderer, int LightMask)> _blended = new();
     private readonly Material _missingMaterial = new(Shader.DiffuseName) { Color = new Color(0.5f, 0.5f, 0.5f) };
     private int _lastWidth, _lastHeight;
 
@@ -153,8 +153,9 @@ internal sealed class SceneRenderer : IDisposable
             float distance = Vector3.Distance(centre, eye) - radius;
             if (distance > fogGone) continue; // all fog: the background already has that colour
             var material = renderer.Material ?? _missingMaterial;
-            if (material.BlendMode != BlendMode.Opaque) { _blended.Add((distance, renderer)); continue; }
-            _drawer.Add(mesh, material, model);
+            int lightMask = _drawer.LightsReaching(centre, radius);
+            if (material.BlendMode != BlendMode.Opaque) { _blended.Add((distance, renderer, lightMask)); continue; }
+            _drawer.Add(mesh, material, model, lightMask);
         }
         _drawer.Flush();
         DrawBlended();
@@ -176,13 +177,13 @@ internal sealed class SceneRenderer : IDisposable
         if (_blended.Count == 0) return;
         _blended.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         Rl.Rlgl.DisableDepthMask();
-        foreach (var (_, renderer) in _blended)
+        foreach (var (_, renderer, lightMask) in _blended)
         {
             var material = renderer.Material!;
             bool additive = material.BlendMode == BlendMode.Additive;
             Rl.Raylib.BeginBlendMode(additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
             _drawer.SetAdditiveFog(additive);
-            _drawer.Draw(renderer.DrawnMesh!, material, renderer.Transform.LocalToWorldMatrix);
+            _drawer.Draw(renderer.DrawnMesh!, material, renderer.Transform.LocalToWorldMatrix, lightMask);
             Rl.Raylib.EndBlendMode();
         }
         _drawer.SetAdditiveFog(false);

@@ -85,8 +85,11 @@ void main()
             float ndl = max(dot(n, l), 0.0);
             diffuse += lightColor[i].rgb * (ndl * att);
             // A faint sheen (exponent 32 at a quarter strength): damp walls glint in a torch beam.
+            // The 32nd power by five squarings: pow is an exp and a log, dear on a software renderer.
             vec3 h = normalize(l + v);
-            specular += lightColor[i].rgb * (0.25 * pow(max(dot(n, h), 0.0), 32.0) * att * step(1e-4, ndl));
+            float s = max(dot(n, h), 0.0);
+            s *= s; s *= s; s *= s; s *= s; s *= s;
+            specular += lightColor[i].rgb * (0.25 * s * att * step(1e-4, ndl));
         }
     }
     // Negative lights take light away but never below black.

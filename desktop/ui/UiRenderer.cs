@@ -26,6 +26,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly int _clipOn, _clipRect, _clipSoftness, _screenHeight;
     private readonly List<UiPointer> _pointers = new();
     private UiClip _currentClip;
+    private int _screenHeightNow;
 
     public UiRenderer(FontRenderer font, TextureCache textures)
     {
@@ -61,13 +62,11 @@ internal sealed class UiRenderer : IDisposable
     {
         var list = engine.Ui.BuildDrawList();
         Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Raylib.BeginShaderMode(_shader);
-        Rl.Raylib.SetShaderValue(_shader, _screenHeight, (float)screenHeight, Rl.ShaderUniformDataType.Float);
-        _currentClip = new UiClip(true, default, new Vector2(-1f)); // forces the first item to set its clip
+        _screenHeightNow = screenHeight;
+        _currentClip = UiClip.None;
         var items = list.Items;
         for (int i = 0; i < items.Count; i++) DrawItem(items[i]); // by index: no enumerator to allocate
         SetClip(UiClip.None);
-        Rl.Raylib.EndShaderMode();
     }
 
     private void DrawItem(in UiDrawItem item)
@@ -101,13 +100,25 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
+    // Unclipped items go through raylib's own shader, which does the same texture × tint: a software
+    // renderer has a fast path for it that the UI shader, with its clip, never takes.
     private void SetClip(UiClip clip)
     {
         if (clip == _currentClip) return;
         Rl.Rlgl.DrawRenderBatchActive(); // what is queued was meant for the previous clip
+        bool wasActive = _currentClip.Active;
         _currentClip = clip;
-        Rl.Raylib.SetShaderValue(_shader, _clipOn, clip.Active ? 1 : 0, Rl.ShaderUniformDataType.Int);
-        if (!clip.Active) return;
+        if (!clip.Active)
+        {
+            if (wasActive) Rl.Raylib.EndShaderMode();
+            return;
+        }
+        if (!wasActive)
+        {
+            Rl.Raylib.BeginShaderMode(_shader);
+            Rl.Raylib.SetShaderValue(_shader, _screenHeight, (float)_screenHeightNow, Rl.ShaderUniformDataType.Float);
+            Rl.Raylib.SetShaderValue(_shader, _clipOn, 1, Rl.ShaderUniformDataType.Int);
+        }
         Rl.Raylib.SetShaderValue(_shader, _clipRect, new Vector4(clip.Rect.X, clip.Rect.Y, clip.Rect.Width, clip.Rect.Height), Rl.ShaderUniformDataType.Vec4);
         Rl.Raylib.SetShaderValue(_shader, _clipSoftness, Vector2.Max(clip.Softness, Vector2.Zero), Rl.ShaderUniformDataType.Vec2);
     }

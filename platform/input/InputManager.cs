@@ -38,6 +38,12 @@ public sealed class InputManager
     /// <summary>Whether the system pointer should be shown; the host applies it. On by default.</summary>
     public bool CursorVisible { get; set; } = true;
 
+    /// <summary>
+    /// Whether the pointer (a free mouse, a finger) is the hand the player used last, rather than the
+    /// keyboard or a pad; true until another device is used.
+    /// </summary>
+    public bool PointerInUse { get; private set; } = true;
+
     /// <summary>Whether the host should hold the pointer in the window's centre (mouse look without edges).</summary>
     public bool CursorLocked { get; set; }
 
@@ -216,6 +222,35 @@ public sealed class InputManager
         var deltaTime = _engine.Time.UnscaledDeltaTime;
         foreach (var button in _buttons.Values) button.Update(_now);
         foreach (var axis in _axes.Values) axis.Update(_now, deltaTime);
+        NoteLastDevice();
+    }
+
+    // Pad sticks past half way count as the pad's use; a drift near the centre does not.
+    private const float StickInUse = 0.5f;
+
+    private void NoteLastDevice()
+    {
+        if (WentDown(_now.Keys, _before.Keys)) PointerInUse = false;
+        if (_now.PadConnected && (WentDown(_now.PadButtons, _before.PadButtons) || Beyond(_now.PadAxes, StickInUse)))
+            PointerInUse = false;
+        // A captured mouse turns the view: it is no pointer then.
+        var pointer = _touches.Touches.Count > 0
+            || !CursorLocked && (_now.MousePosition != _before.MousePosition || WentDown(_now.MouseButtons, _before.MouseButtons));
+        if (pointer) PointerInUse = true;
+    }
+
+    private static bool Beyond(float[] axes, float limit)
+    {
+        foreach (var v in axes)
+            if (MathF.Abs(v) > limit) return true;
+        return false;
+    }
+
+    private static bool WentDown(bool[] now, bool[] before)
+    {
+        for (var i = 0; i < now.Length; i++)
+            if (now[i] && !before[i]) return true;
+        return false;
     }
 
     private InputSource[]? LoadStored(string name, bool forAxis)

@@ -124,8 +124,10 @@ public sealed class UiSystem
         var context = _drawContext ??= new UiDrawContext(items);
         context.Metrics = _textMetrics;
         float popupOpacity = 1f;
-        foreach (var node in nodes)
+        // By index: a foreach over the read-only list would box an enumerator every frame.
+        for (int n = 0; n < nodes.Count; n++)
         {
+            var node = nodes[n];
             _widgets.Clear();
             node.Object.GetComponents(_widgets);
             if (_widgets.Count == 0) continue;

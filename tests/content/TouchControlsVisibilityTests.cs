@@ -1,0 +1,86 @@
+using System.Numerics;
+using Gloamveil.Content;
+using Gloamveil.Content.UI;
+using Gloamveil.Game.Controls;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Input;
+using Gloamveil.Platform.UI;
+
+namespace Gloamveil.Tests.Content;
+
+/// <summary>
+/// The on-screen controls in the manor: on Auto they show while the pointer is in use and hide in
+/// keyboard or pad play; Always and Never hold whatever is used; the choice is on the Controls page
+/// and kept for the next level. Hidden, the sprint and hand still answer their keys.
+/// </summary>
+public class TouchControlsVisibilityTests : ShippedLevelFixture
+{
+    private UIRoot Controls => GameObject.Find(TouchControlsLayout.ControlsRootName)!.GetComponent<UIRoot>()!;
+
+    private void Tap(KeyCode key)
+    {
+        Engine.Input.Device.SetKey(key, true);
+        Engine.Step(Frame);
+        Engine.Input.Device.SetKey(key, false);
+        Engine.Step(Frame);
+    }
+
+    // The pointer freed (Tab) and moved.
+    private void UseThePointer()
+    {
+        Tap(KeyCode.Tab);
+        Engine.Input.Device.MousePosition += new Vector2(40f, 10f);
+        Engine.Run(2, Frame);
+    }
+
+    private void Choose(string choice)
+    {
+        var list = GameObject.Find("Vorn_GUI")!.GetComponent<TouchControlsVisibility>()!.m_list!;
+        list.Value = choice;
+    }
+
+    [Fact]
+    public void OnAutoTheControlsHideInKeyboardOrPadPlayAndShowWhenThePointerMoves()
+    {
+        var hub = LoadLevel(GameContent.Manor);
+        hub.m_numMonsters = 0;
+        StartByTouch(hub);
+        Engine.Run(2, Frame);
+        Tap(KeyCode.W);
+        Assert.False(Controls.Enabled);
+
+        UseThePointer();
+        Assert.True(Controls.Enabled);
+
+        Engine.Input.Device.PadConnected = true;
+        Engine.Input.Device.SetPadAxis(PadAxis.LeftY, 1f);
+        Engine.Run(2, Frame);
+        Engine.Input.Device.SetPadAxis(PadAxis.LeftY, 0f);
+        Assert.False(Controls.Enabled);
+        Assert.True(Controls.GameObject.ActiveSelf, "hidden controls keep their objects, and so their keys");
+    }
+
+    [Fact]
+    public void AlwaysAndNeverHoldWhateverIsUsedAndTheChoiceIsKeptForTheNextLevel()
+    {
+        var hub = LoadLevel(GameContent.Manor);
+        hub.m_numMonsters = 0;
+        StartByTouch(hub);
+        var list = GameObject.Find("Vorn_GUI")!.GetComponent<TouchControlsVisibility>()!.m_list;
+        Assert.NotNull(list);
+        Assert.Equal(TouchControlsVisibility.Names, list!.Items);
+        Assert.Equal("Auto", list.Value);
+        Assert.False(PlayerPrefs.HasKey(TouchControlsVisibility.PreferenceKey)); // showing the choice stores nothing
+
+        Choose("Always");
+        Tap(KeyCode.W);
+        Assert.True(Controls.Enabled);
+        Choose("Never");
+        UseThePointer();
+        Assert.False(Controls.Enabled);
+
+        LoadLevel(GameContent.Crypt);
+        Assert.Equal("Never", GameObject.Find("Vorn_GUI")!.GetComponent<TouchControlsVisibility>()!.m_list!.Value);
+        Assert.False(Controls.Enabled);
+    }
+}
