@@ -113,6 +113,8 @@ public static partial class HudLayout
         var vsync = window.Toggle("VSyncToggle", "Vertical sync", target, "SetVSync", true);
 
         var back = LayoutKit.Button(card, "Back", "Back", UIAnchor.Bottom, new Vector2(0f, 18f), new Vector2(200f, UiStyle.MenuButtonHeight));
+        // The Keys page's waiting panel lies over the whole card, tabs and Back too: last, so drawn last.
+        keys.ListenPanel.Transform.SetParent(card.Transform, worldPositionStays: false);
         tabs.Show(0);
         panel.SetActive(false);
         var settings = new SettingsParts(tabs, difficulty, subtitles, subtitleSize, captions, reducedFlashing,

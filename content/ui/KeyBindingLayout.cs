@@ -77,8 +77,9 @@ public static class KeyBindingLayout
     }
 
     /// <summary>
-    /// Up while a row waits for its press: a modal panel over the page, so Escape and Enter press its
-    /// Keep instead of leaving the page or pressing a row, and no game button sees them.
+    /// Up while a row waits for its press: a modal panel over the page (the settings card moves it
+    /// over the whole card), so Escape and Enter press its Keep instead of leaving the page or
+    /// pressing a row, and no game button sees them.
     /// </summary>
     private static (GameObject, UILabel, UIButton) ListenPanel(GameObject page)
     {

@@ -42,7 +42,7 @@ public class CallbackBindingTests : UiContentFixture
         { "Hud", "OptionsPanel/Card/ControlsPage/PadYInvertToggle", "PadOptions", "InvertPadY" },
         { "Hud", "OptionsPanel/Card/ControlsPage/TouchControlsList", "TouchControlsVisibility", "SetTouchControls" },
         { "Hud", "OptionsPanel/Card/KeysPage/RestoreDefaults", "KeyBindings", "RestoreDefaultBindings" },
-        { "Hud", "OptionsPanel/Card/KeysPage/ListenPanel/Card/Keep", "KeyBindings", "KeepBinding" },
+        { "Hud", "OptionsPanel/Card/ListenPanel/Card/Keep", "KeyBindings", "KeepBinding" },
         { "Hud", "OptionsPanel/Card/WindowPage/FullscreenToggle", "WindowOptions", "SetFullscreen" },
         { "Hud", "OptionsPanel/Card/WindowPage/ResolutionList", "WindowOptions", "SetResolution" },
         { "Hud", "OptionsPanel/Card/WindowPage/VSyncToggle", "WindowOptions", "SetVSync" },
