@@ -35,6 +35,7 @@ public static class GalleryFigures
         agent.Acceleration = 8f;
         agent.AngularSpeed = 240f;
         agent.StoppingDistance = 0.3f;
+        CreatureWalk(agent);
         var controller = new AnimatorController("Guard").AddBool("isAlert");
         controller.BaseLayer.DefaultState = controller.BaseLayer.AddState("Walk", new AnimationClip("walk", 1f, ClipWrapMode.Loop));
         root.AddComponent<Animator>().Controller = controller;
@@ -67,6 +68,7 @@ public static class GalleryFigures
         var agent = root.AddComponent<NavMeshAgent>();
         agent.StoppingDistance = 0.5f;
         agent.Acceleration = 10f;
+        CreatureWalk(agent);
         var clips = root.AddComponent<ClipAnimation>();
         foreach (var name in new[] { "idle", "walk", "run" }) clips.AddClip(new AnimationClip(name, 1f, ClipWrapMode.Loop));
         clips.AddClip(new AnimationClip("jump_pose", 0.5f));
@@ -84,6 +86,7 @@ public static class GalleryFigures
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Speed = 1.1f;
         agent.StoppingDistance = 0.4f;
+        CreatureWalk(agent);
         root.AddComponent<Animator>().Controller = LocomotionController();
         // Turning at up to 90 degrees a second, so they walk where they face, slowly.
         root.AddComponent<NavMeshAnimator>().m_maxFudgeVel = 90f;
@@ -124,6 +127,13 @@ public static class GalleryFigures
         bust.AddComponent<LookAtPlayer>();
         root.AddComponent<CapsuleCollider>().Radius = 0.25f;
         return root;
+    }
+
+    // Creatures walk open floor only (never through a blockage or a shut door) and keep a body's room.
+    private static void CreatureWalk(NavMeshAgent agent)
+    {
+        agent.AreaMask = NavFloorPlan.CreatureAreaMask;
+        agent.Radius = MonsterTemplates.BodyRadius;
     }
 
     private static GameObject Placed(GameObject parent, string name, Vector3 at)

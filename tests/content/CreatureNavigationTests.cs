@@ -107,6 +107,21 @@ public class CreatureNavigationTests : ShippedLevelFixture
         Assert.True(faults.Count == 0, $"{faults.Count} of {landings} landings: {string.Join("; ", faults.Take(10))}");
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
+    public void EveryCreatureOfALevelInPlayWalksOpenFloorOnlyAndThePlayerWalksAll(string level)
+    {
+        var hub = LoadLevel(level);
+        StartByTouch(hub);
+        Engine.RunFor(hub.m_monsterReleaseDelay + 0.5f, Frame);
+        var agents = EngineObject.FindObjectsOfType<NavMeshAgent>();
+        var creatures = agents.Where(a => a.GameObject != hub.GameObject).ToList();
+        Assert.NotEmpty(creatures);
+        var strays = creatures.Where(a => a.AreaMask != CreatureAreas).Select(a => a.GameObject.Name).ToList();
+        Assert.True(strays.Count == 0, "creatures that may walk through what stands shut: " + string.Join(", ", strays));
+        Assert.Equal(NavMesh.AllAreas, hub.GetComponent<NavMeshAgent>()!.AreaMask);
+    }
+
     private NavMeshPath Path(Vector3 from, Vector3 to, int areas)
     {
         var path = new NavMeshPath();

@@ -86,6 +86,49 @@ public class SightTests : ShippedLevelFixture
         Assert.True(EngineObject.FindObjectsOfType<Collider>().Count(c => c.IsTrigger) > hub.getNumObjectives());
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
+    public void APlayerStandingInACorridorInFrontOfTheLevelsMonsterIsSeenHearsAlertAndSeenAndIsChased(string level)
+    {
+        var hub = LoadLevel(level);
+        hub.m_numMonsters = 0;
+        StartByTouch(hub);
+        var road = new RoadDriver(Engine, Frame);
+        // Past the first 20 s of the level, with the narrator quiet.
+        Assert.True(road.RunUntil(() => Time.TimeSinceLevelLoad > 21f && !road.Narrator.m_source!.IsPlaying, 40f));
+
+        // A chaser down the corridor the player faces at the start, as far as it runs straight (at most 12 m).
+        var player = hub.Transform;
+        var map = ShippedLevels.Map(level);
+        var ahead = 0f;
+        while (ahead < 12f && IsOpenAt(map, player.Position + player.Forward * (ahead + 1f))) ahead += 1f;
+        Assert.True(ahead >= 4f, $"only {ahead} m of corridor ahead of the start");
+        // The level's own monster: the chaser, or the Gallery's guard.
+        var chaser = EngineObject.Instantiate(hub.MonsterPrefab, player.Position + player.Forward * ahead, Quaternion.Identity)!
+            .GetComponent<BotBase>()!;
+
+        // (A creature reads Chase until its start sets Wander: the journal tells the state it entered.)
+        Assert.True(road.RunUntil(() => road.Journal.Any(e => e.What.EndsWith(" Chase")), 2f), $"not chased from {ahead} m");
+        Assert.Equal(BotBase.States.Chase, chaser.m_curState);
+        var said = road.Journal.Select(e => e.What).ToList();
+        var alert = chaser.m_voice.m_sounds.Single(t => t.type == "Alert").clip[0]!.Name;
+        Assert.Contains(said, w => w.EndsWith(" says " + alert));
+        Assert.Contains("narrator seen", said);
+        Assert.True(said.FindIndex(w => w.EndsWith(" Alerted")) < said.FindIndex(w => w.EndsWith(" Chase")));
+        Assert.Equal(Time.TimeSinceLevelLoad, hub.m_lastDetectedByMonster, 0.02f);
+    }
+
+    private static bool IsOpenAt(Gloamveil.Content.Building.LevelMap map, Vector3 p)
+    {
+        for (var column = 0; column < map.Columns; column++)
+        for (var row = 0; row < map.Rows; row++)
+        {
+            var c = map.CellCentre(column, row);
+            if (MathF.Abs(p.X - c.X) <= map.CellSize / 2f && MathF.Abs(p.Z - c.Z) <= map.CellSize / 2f) return ShippedLevels.IsOpenFloor(map, column, row);
+        }
+        return false;
+    }
+
     private SightProbe Probe(GameObject player)
     {
         SightProbe? probe = null;
