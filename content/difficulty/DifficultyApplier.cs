@@ -26,6 +26,13 @@ public static class DifficultyApplier
         if (agent is not null && agent.Speed > 0f) agent.Speed = values.ChaseSpeed;
     }
 
+    /// <summary>A guard being built, or one already walking (a frozen one is left standing).</summary>
+    public static void ApplyTo(Guard guard, DifficultyValues values)
+    {
+        var agent = guard.GetComponent<NavMeshAgent>();
+        if (agent is not null && agent.Speed > 0f) agent.Speed = values.GuardSpeed;
+    }
+
     /// <summary>
     /// A change during play: the next release, every chaser there is, and the lives left, moved by
     /// as many as the two difficulties differ (never below one).
@@ -39,6 +46,7 @@ public static class DifficultyApplier
             hub.m_numLives = Math.Max(1, hub.m_numLives + to.Lives - from.Lives);
         }
         foreach (var chaser in EngineObject.FindObjectsOfType<Agatha>()) ApplyTo(chaser, to);
+        foreach (var guard in EngineObject.FindObjectsOfType<Guard>()) ApplyTo(guard, to);
     }
 
     private static void ApplyRelease(VornPlayer hub, DifficultyValues values)

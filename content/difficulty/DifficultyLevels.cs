@@ -9,7 +9,8 @@ namespace Gloamveil.Content.Difficulty;
 /// four, all homing in from every side of the manor's loops, a player who kept moving was cornered
 /// within 5 to 11 s of their release; two leave a way round one of them).
 /// Easy gives more time before the release, slower and shorter jumps and more continues.
-/// The chasers walk at 2.1 m/s on Hard and Normal, below the player's 2.6 m/s walk.
+/// The chasers walk at 2.1 m/s and the Gallery's guards at 2.2 m/s on Hard and Normal, below the
+/// player's 2.6 m/s walk.
 /// </summary>
 public static class DifficultyLevels
 {
@@ -19,13 +20,13 @@ public static class DifficultyLevels
     public const DifficultyLevel Default = DifficultyLevel.Normal;
 
     public static readonly DifficultyValues Easy = new(
-        Monsters: 2, ReleaseDelay: 10f, ChaseSpeed: 1.8f, TeleportRange: 2f, MinCooldown: 1.5f, MaxCooldown: 2.4f, Lives: 5);
+        Monsters: 2, ReleaseDelay: 10f, ChaseSpeed: 1.8f, GuardSpeed: 1.9f, TeleportRange: 2f, MinCooldown: 1.5f, MaxCooldown: 2.4f, Lives: 5);
 
     public static readonly DifficultyValues Normal = new(
-        Monsters: 2, ReleaseDelay: 6f, ChaseSpeed: 2.1f, TeleportRange: 2.5f, MinCooldown: 1.2f, MaxCooldown: 2f, Lives: 3);
+        Monsters: 2, ReleaseDelay: 6f, ChaseSpeed: 2.1f, GuardSpeed: 2.2f, TeleportRange: 2.5f, MinCooldown: 1.2f, MaxCooldown: 2f, Lives: 3);
 
     public static readonly DifficultyValues Hard = new(
-        Monsters: 4, ReleaseDelay: 6f, ChaseSpeed: 2.1f, TeleportRange: 5f, MinCooldown: 0.7f, MaxCooldown: 1.3f, Lives: 3);
+        Monsters: 4, ReleaseDelay: 6f, ChaseSpeed: 2.1f, GuardSpeed: 2.2f, TeleportRange: 5f, MinCooldown: 0.7f, MaxCooldown: 1.3f, Lives: 3);
 
     /// <summary>The names the settings page lists, in the order of the enum.</summary>
     public static readonly IReadOnlyList<string> Names = new[] { "Easy", "Normal", "Hard" };

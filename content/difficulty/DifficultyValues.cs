@@ -2,13 +2,14 @@ namespace Gloamveil.Content.Difficulty;
 
 /// <summary>
 /// The content values one difficulty sets: how many chasers a release brings and how long after the
-/// start, how fast they walk, how far and how often they jump, and the player's lives (a capture
-/// offers a continue while more than one is left).
+/// start, how fast they walk, how far and how often they jump, how fast a guard walks (the Gallery
+/// releases guards), and the player's lives (a capture offers a continue while more than one is left).
 /// </summary>
 public sealed record DifficultyValues(
     int Monsters,
     float ReleaseDelay,
     float ChaseSpeed,
+    float GuardSpeed,
     float TeleportRange,
     float MinCooldown,
     float MaxCooldown,

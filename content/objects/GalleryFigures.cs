@@ -20,8 +20,8 @@ namespace Gloamveil.Content.Objects;
 /// </summary>
 public static class GalleryFigures
 {
-    /// <summary>The guard's walk: a little slower than the player's, so a chase is won by keeping on.</summary>
-    public const float GuardSpeed = 2.2f;
+    /// <summary>The guard's walk: a little slower than the player's, so a chase is won by keeping on (the difficulty's).</summary>
+    public static float GuardSpeed => Difficulty.DifficultyLevels.CurrentValues.GuardSpeed;
 
     private static readonly Material s_lantern = LevelPalette.Glow("Lantern", new Color(1f, 0.6f, 0.25f));
 

@@ -225,11 +225,23 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        // Children's world values depend on ours: they go stale too, and their versions move so caches notice.
         Version++;
         _dirty = true;
         PoseChanged?.Invoke(this);
-        foreach (var child in _children) child.MarkDirty();
+        foreach (var child in _children) child.MarkStale();
+    }
+
+    // Children's world values depend on ours: they go stale too, and their versions move so caches
+    // notice. One already stale has told its listeners and its children since its pose was last
+    // read (reading it refreshes its parents first), so the walk stops there: a creature that
+    // moves twice a frame does not walk its whole skeleton twice.
+    private void MarkStale()
+    {
+        if (_dirty) return;
+        Version++;
+        _dirty = true;
+        PoseChanged?.Invoke(this);
+        foreach (var child in _children) child.MarkStale();
     }
 
     private void Refresh()

@@ -72,14 +72,28 @@ internal sealed class RoadDriver
         return condition();
     }
 
-    /// <summary>A finger on the button where it is drawn, lifted a frame later. The button must be shown.</summary>
+    /// <summary>
+    /// A finger on the button where it is drawn, lifted a frame later, as the window reports a touch:
+    /// to the input manager and to the interface. The button must be shown; on-screen controls
+    /// hidden after keyboard play come back at the first touch, which then takes a second.
+    /// </summary>
     public void Tap(GameObject button)
     {
         Assert.True(button.ActiveInHierarchy, $"the button '{button.Name}' is not shown");
+        var shownBefore = _engine.Input.PointerInUse;
+        Finger(button);
+        if (!shownBefore) Finger(button);
+    }
+
+    private void Finger(GameObject button)
+    {
         var rect = UIRect.Of(button).ScreenRect;
         var at = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        var fingers = _engine.Input.Device.Touches;
+        fingers.Add(new TouchPoint(0, at));
         _engine.Ui.Feed(new[] { UiPointer.Touch(0, at) });
         Step();
+        fingers.Clear();
         _engine.Ui.Feed(ReadOnlySpan<UiPointer>.Empty);
         Step();
     }

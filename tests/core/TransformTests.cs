@@ -33,6 +33,31 @@ public class TransformTests : EngineFixture
     }
 
     [Fact]
+    public void DescendantsFollowEveryMoveWhetherOrNotTheyWereReadBetween()
+    {
+        // A stale branch is not walked again when its root moves twice: what it reports must still
+        // be the latest pose, and a version read after a refresh must move with the next change.
+        var root = new GameObject("Root").Transform;
+        var child = new GameObject("Child").Transform;
+        var grandchild = new GameObject("Grandchild").Transform;
+        child.SetParent(root);
+        grandchild.SetParent(child);
+        grandchild.LocalPosition = new Vector3(0, 0, 1);
+
+        root.Position = new Vector3(1, 0, 0);
+        root.Position = new Vector3(2, 0, 0);
+        root.Rotation = QuaternionEx.Euler(0, 90, 0);
+        Near(new Vector3(3, 0, 0), grandchild.Position);
+
+        int seen = grandchild.Version;
+        root.Position = new Vector3(5, 0, 0);
+        Assert.NotEqual(seen, grandchild.Version);
+        child.LocalPosition = new Vector3(0, 1, 0);
+        Near(new Vector3(6, 1, 0), grandchild.Position);
+        Near(new Vector3(5, 1, 0), child.Position);
+    }
+
+    [Fact]
     public void ChildrenFollowParentsAndConvertPoints()
     {
         var parent = new GameObject("P").Transform;

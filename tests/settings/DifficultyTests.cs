@@ -35,6 +35,21 @@ public class DifficultyTests : ShippedLevelFixture
                 (chaser.m_teleportRange, chaser.m_minCooldown, chaser.m_maxCooldown, chaser.GetComponent<NavMeshAgent>()!.Speed));
     }
 
+    [Theory]
+    [InlineData(DifficultyLevel.Easy)]
+    [InlineData(DifficultyLevel.Hard)]
+    public void TheGallerysGuardsWalkAtTheDifficultysPace(DifficultyLevel level)
+    {
+        GameContent.Install(Engine);
+        DifficultySetting.Choose(level);
+        var hub = LoadLevel(GameContent.Gallery);
+        StartByTouch(hub);
+        Engine.RunFor(DifficultyLevels.For(level).ReleaseDelay + 0.5f, Frame);
+        var guards = EngineObject.FindObjectsOfType<Guard>();
+        Assert.Equal(DifficultyLevels.For(level).Monsters, guards.Length);
+        foreach (var guard in guards) Assert.Equal(DifficultyLevels.For(level).GuardSpeed, guard.GetComponent<NavMeshAgent>()!.Speed);
+    }
+
     [Fact]
     public void HardIsTheGameAsFirstDesignedAndTheOthersAreSofter()
     {
@@ -45,6 +60,7 @@ public class DifficultyTests : ShippedLevelFixture
         {
             var (softer, harder) = (order[i - 1], order[i]);
             Assert.True(softer.Monsters <= harder.Monsters && softer.ReleaseDelay >= harder.ReleaseDelay && softer.ChaseSpeed <= harder.ChaseSpeed
+                && softer.GuardSpeed <= harder.GuardSpeed
                 && softer.TeleportRange <= harder.TeleportRange && softer.MinCooldown >= harder.MinCooldown && softer.Lives >= harder.Lives,
                 $"{DifficultyLevels.Names[i - 1]} is not softer than {DifficultyLevels.Names[i]}");
         }

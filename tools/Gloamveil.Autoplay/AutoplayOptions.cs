@@ -18,10 +18,11 @@ public sealed record AutoplayOptions
             --levels N          how many levels (default 1000)
           measure               win rates of the plain policy: each level from its start, one fresh game per seed
             --seeds N           seeds per level and difficulty (default 20)
-            --level NAME        only this level (gloamveil_manor, gloamveil_crypt, gloamveil_hub); default all three
+            --level NAME        only this level (gloamveil_manor, gloamveil_crypt, gloamveil_hub, gloamveil_gallery); default all four
           --difficulty NAME     easy, normal, hard, or all (default: normal for the soak, all for the measure)
           --seed N              first seed (default 1)
           --frame SECONDS       game time per frame (default 1/60)
+          --trace               a line a second of what the player does, on the error output
           --data-folder DIR     keep the preferences and the profile there (default: a fresh temporary folder)
         """;
 
@@ -31,7 +32,8 @@ public sealed record AutoplayOptions
     public int Seed { get; init; } = 1;
     public float FrameSeconds { get; init; } = 1f / 60f;
     public string? DataFolder { get; init; }
-    public IReadOnlyList<string> LevelNames { get; init; } = [GameContent.Manor, GameContent.Crypt, GameContent.Ballroom];
+    public bool Trace { get; init; }
+    public IReadOnlyList<string> LevelNames { get; init; } = [GameContent.Manor, GameContent.Crypt, GameContent.Ballroom, GameContent.Gallery];
     public IReadOnlyList<DifficultyLevel>? Difficulties { get; init; }
 
     /// <summary>The difficulties to play: those asked for, else Normal for a soak and all three for a measure.</summary>
@@ -61,6 +63,7 @@ public sealed record AutoplayOptions
                 "--seed" => o with { Seed = Count(0) },
                 "--frame" => o with { FrameSeconds = Frame(Value()) },
                 "--data-folder" => o with { DataFolder = Value() },
+                "--trace" => o with { Trace = true },
                 "--level" => o with { LevelNames = [Level(Value())] },
                 "--difficulty" => o with { Difficulties = DifficultyList(Value()) },
                 _ => throw new FormatException($"unknown option \"{args[i]}\""),
@@ -74,8 +77,8 @@ public sealed record AutoplayOptions
             ? s : throw new FormatException($"--frame takes seconds from 0.001 to 0.1, not \"{text}\"");
 
     private static string Level(string name)
-        => name is GameContent.Manor or GameContent.Crypt or GameContent.Ballroom
-            ? name : throw new FormatException($"--level: no level \"{name}\"; the levels are {GameContent.Manor}, {GameContent.Crypt}, {GameContent.Ballroom}");
+        => name is GameContent.Manor or GameContent.Crypt or GameContent.Ballroom or GameContent.Gallery
+            ? name : throw new FormatException($"--level: no level \"{name}\"; the levels are {GameContent.Manor}, {GameContent.Crypt}, {GameContent.Ballroom}, {GameContent.Gallery}");
 
     private static IReadOnlyList<DifficultyLevel> DifficultyList(string name) => name.ToLowerInvariant() switch
     {

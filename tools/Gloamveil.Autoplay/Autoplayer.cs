@@ -30,6 +30,7 @@ public sealed class Autoplayer
     private readonly Engine _engine;
     private readonly Hands _hands;
     private readonly ScreenReader _screen;
+    private readonly Sight _sight;
     private readonly Explorer _explorer;
     private readonly PlayStyle _style;
     private readonly Random _random;
@@ -54,8 +55,12 @@ public sealed class Autoplayer
         _style = style;
         _hands = new Hands(engine);
         _screen = new ScreenReader(engine);
-        _explorer = new Explorer(_hands, _screen, new Sight(), style, _random);
+        _sight = new Sight();
+        _explorer = new Explorer(_hands, _screen, _sight, style, _random);
     }
+
+    /// <summary>Where a line a second of the play goes (the --trace option), or null.</summary>
+    public TextWriter? Trace { get => _explorer.Trace; set => _explorer.Trace = value; }
 
     /// <summary>A level has been left: won, lost, travelled from or given up.</summary>
     public event Action<LevelEnd>? LevelEnded;
@@ -104,6 +109,11 @@ public sealed class Autoplayer
         _resultsSince = -1;
 
         var dead = _screen.Shows("firstDie") || _screen.Shows("secondDie");
+        if (dead && !_deathShown && Trace is not null)
+        {
+            var (creature, distance) = _sight.NearestCreature(body.Position);
+            Trace.WriteLine($"caught; the nearest creature: {creature?.Name ?? "none"}, {distance:0.0} m away");
+        }
         if (dead && !_deathShown) { _captures++; _explorer.Stop(); _actAt = now + Reaction(); }
         _deathShown = dead;
         if (dead)
@@ -177,6 +187,7 @@ public sealed class Autoplayer
 
     private void End(LevelOutcome outcome)
     {
+        Trace?.WriteLine($"left the level: {outcome}, {_captures} captures");
         _levelEnded = true;
         _explorer.Stop();
         LevelEnded?.Invoke(new LevelEnd(outcome, (float)(_engine.Time.RealTimeD - _levelStart), _captures, _explorer.Flights, outcome == LevelOutcome.Won ? _results : null));

@@ -19,6 +19,7 @@ public static class Runs
         using (var session = new Session(folder, options.Seed, difficulty, PlayStyle.Varied, options.FrameSeconds))
         {
             monitor = session.Monitor;
+            if (options.Trace) session.Trace = Console.Error;
             session.OpenTitle();
             try
             {
@@ -52,6 +53,7 @@ public static class Runs
         {
             var seedFolder = Path.Combine(folder, $"{difficulty}-{level}-{seed}");
             using var session = new Session(seedFolder, seed, difficulty, PlayStyle.Plain, options.FrameSeconds);
+            if (options.Trace) session.Trace = Console.Error;
             session.OpenLevel(level);
             records.Add(session.PlayLevel(seed));
             errors += session.Monitor.Errors + session.Monitor.FaultCount;

@@ -33,6 +33,9 @@ public sealed class Session : IDisposable
     }
 
     public Engine Engine => _engine;
+
+    /// <summary>Where a line a second of the play goes, or null.</summary>
+    public TextWriter? Trace { get => _player.Trace; set => _player.Trace = value; }
     public SoakMonitor Monitor { get; }
     public DifficultyLevel Difficulty { get; }
     public long Frames { get; private set; }

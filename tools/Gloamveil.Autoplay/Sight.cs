@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloamveil.Game.Creatures;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Physics;
 using Gloamveil.Platform.Rendering;
@@ -6,7 +7,7 @@ using Gloamveil.Platform.Rendering;
 namespace Gloamveil.Autoplay;
 
 /// <summary>
-/// What the player's eyes take in: a creature counts as in view when it is inside the camera's
+/// What the player's eyes take in: a creature (a monster, or a follower) counts as in view when it is inside the camera's
 /// picture, near enough to make out in the fog, and no wall stands between the eyes and it.
 /// </summary>
 public sealed class Sight
@@ -33,8 +34,7 @@ public sealed class Sight
         var halfAngle = HorizontalHalfAngle(camera);
         GameObject? nearest = null;
         var best = float.MaxValue;
-        _creatures.Clear();
-        _creatures.AddRange(GameObject.FindGameObjectsWithTag("Monster"));
+        Gather();
         foreach (var creature in _creatures)
         {
             var to = creature.Transform.Position + CreatureChest - eyes;
@@ -48,6 +48,29 @@ public sealed class Sight
         }
         _creatures.Clear();
         return nearest;
+    }
+
+    /// <summary>The nearest creature, seen or not, and how far it is: what the trace names at a capture.</summary>
+    public (GameObject? Creature, float Distance) NearestCreature(Vector3 from)
+    {
+        Gather();
+        GameObject? nearest = null;
+        var best = float.PositiveInfinity;
+        foreach (var creature in _creatures)
+        {
+            var d = Vector3.Distance(creature.Transform.Position, from);
+            if (d < best) (best, nearest) = (d, creature);
+        }
+        _creatures.Clear();
+        return (nearest, best);
+    }
+
+    private void Gather()
+    {
+        _creatures.Clear();
+        _creatures.AddRange(GameObject.FindGameObjectsWithTag("Monster"));
+        // A follower is not a released monster, but it catches all the same.
+        foreach (var follower in EngineObject.FindObjectsOfType<Follow>()) _creatures.Add(follower.GameObject);
     }
 
     private static float HorizontalHalfAngle(Camera camera)
