@@ -49,7 +49,7 @@ public static class KeyBindingLayout
             y -= RowStep;
         }
 
-        var status = LayoutKit.Label(page, "Status", "Choose a key to change it.", UIAnchor.Top, new Vector2(-105f, y - 8f), new Vector2(450f, 28f),
+        var status = LayoutKit.Label(page, "Status", "Choose a key to change it (Tab, F11, F12 are fixed).", UIAnchor.Top, new Vector2(-105f, y - 8f), new Vector2(450f, 28f),
             UiStyle.SmallSize * 0.8f, UITextAlignment.Left, UiStyle.MutedText);
         status.Rect.Pivot = new Vector2(0.5f, 0.5f);
         var restore = LayoutKit.Button(page, "RestoreDefaults", "Restore defaults", UIAnchor.Top, new Vector2(230f, y - 8f), new Vector2(190f, 34f), UiStyle.SmallSize * 0.9f);

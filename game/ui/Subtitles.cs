@@ -36,6 +36,10 @@ public class Subtitles : Component
 
     protected override void Update()
     {
+        // A new size applies to the line on screen too.
+        var size = AccessibilityOptions.SubtitleFontSizes[AccessibilityOptions.SubtitleSize];
+        if (m_subtitleLabel is { } subtitle && subtitle.FontSize != size) subtitle.FontSize = size;
+        if (m_captionLabel is { } caption && caption.FontSize != size) caption.FontSize = size;
         var now = Time.RealtimeSinceStartup;
         if (_subtitleUntil >= 0f && now > _subtitleUntil) { Show(m_subtitleLabel, null); _subtitleUntil = -1f; }
         if (_captionUntil >= 0f && now > _captionUntil) { Show(m_captionLabel, null); _captionUntil = -1f; }
