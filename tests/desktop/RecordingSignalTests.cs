@@ -46,7 +46,12 @@ public class RecordingSignalTests : IDisposable
             int game = WindowProcess.GameProcessId(data) ?? throw new InvalidOperationException("the game's process was not found");
             Assert.Equal(0, Kill(game, signal));
             Assert.True(started.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop after the signal");
-            Assert.Equal(128 + signal, started.ExitCode);
+            // Under xvfb-run the code is the game's, unless the script's own clean-up of its
+            // temporary folder fails (its code 5), which says nothing about the game.
+            bool scriptFault = !WindowProcess.HasDisplay && started.ExitCode == 5;
+            if (started.ExitCode != 128 + signal && !scriptFault) Assert.Fail($"exit code {started.ExitCode}\n{output.Result}\n{errors.Result}");
+            // The game's own shutdown closed the file, not the last resort after the grace time.
+            Assert.DoesNotContain("before its own shutdown finished", errors.Result);
         }
         finally
         {
