@@ -101,13 +101,13 @@ public static partial class HudLayout
         return panel;
     }
 
-    // Below the middle of the view, above the subtitles: seen at once, clear of what the narrator says.
+    // Above the middle of the view: seen at once, clear of the narrator's subtitles and of what lies ahead.
     private static void BuildIntroPrompt(GameObject top)
     {
         var holder = LayoutKit.Object(top, "IntroPrompt");
         var prompt = holder.AddComponent<Behaviours.IntroPrompt>();
         var panel = LayoutKit.Panel(holder, "Panel").GameObject;
-        var button = LayoutKit.Button(panel, "PromptButton", string.Empty, UIAnchor.Center, new Vector2(0f, -120f), new Vector2(620f, 112f));
+        var button = LayoutKit.Button(panel, "PromptButton", string.Empty, UIAnchor.Center, new Vector2(0f, 165f), new Vector2(620f, 112f));
         LayoutKit.PivotAtCentre(button);
         var edge = LayoutKit.Image(button.GameObject, "Rule", UIAnchor.Top, Vector2.Zero, new Vector2(620f, 3f), UiStyle.Accent);
         edge.RaycastTarget = false;
