@@ -44,14 +44,13 @@ public class TouchControlsVisibility : Component
     protected override void Update()
     {
         if (m_controlsRoot is not { IsAlive: true } root) return;
-        var shown = m_mode switch
-        {
-            Always => true,
-            Never => false,
-            _ => Engine.Current.Input.PointerInUse,
-        };
-        // The root stops drawing and catching the pointer; its objects, and so their keys, stay active.
-        if (root.Enabled != shown) root.Enabled = shown;
+        // Never: the controls are off, drawn nowhere and catching no click. Auto in keyboard or pad
+        // play: not drawn, but a tap where they are still presses them. Their objects, and so their
+        // keys, stay active either way.
+        var on = m_mode != Never;
+        var drawn = m_mode == Always || on && Engine.Current.Input.PointerInUse;
+        if (root.Enabled != on) root.Enabled = on;
+        if (root.Visible != drawn) root.Visible = drawn;
     }
 
     /// <summary>The list's choice changed: applied and kept.</summary>

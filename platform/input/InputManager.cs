@@ -228,6 +228,9 @@ public sealed class InputManager
     // Pad sticks past half way count as the pad's use; a drift near the centre does not.
     private const float StickInUse = 0.5f;
 
+    /// <summary>The interface saw a pointer move or press (a finger or mouse fed to it directly).</summary>
+    internal void NotePointerUse() => PointerInUse = true;
+
     private void NoteLastDevice()
     {
         if (WentDown(_now.Keys, _before.Keys)) PointerInUse = false;

@@ -25,6 +25,12 @@ public sealed class UIRoot : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Whether the tree is drawn. An undrawn root is still laid out and still catches the pointer, so
+    /// the first tap on where its buttons are still presses them (and brings them back).
+    /// </summary>
+    public bool Visible { get; set; } = true;
+
     /// <summary>Window pixels per layout unit at the window's current size.</summary>
     public float PixelScale => ScaleFor(Screen.Width, Screen.Height);
 

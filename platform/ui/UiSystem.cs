@@ -88,6 +88,8 @@ public sealed class UiSystem
 
     public void SetFocus(UISelectable? selectable) => Focused = selectable;
 
+    internal void NotePointerUse() => _input.NotePointerUse();
+
     /// <summary>The pointer state the toolkit keeps for a pointer id, or null if it is not down or known.</summary>
     public PointerEventData? GetPointer(int pointerId) => _router.Get(pointerId);
 

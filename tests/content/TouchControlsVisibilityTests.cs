@@ -17,6 +17,8 @@ public class TouchControlsVisibilityTests : ShippedLevelFixture
 {
     private UIRoot Controls => GameObject.Find(TouchControlsLayout.ControlsRootName)!.GetComponent<UIRoot>()!;
 
+    private bool Shown => Controls.Enabled && Controls.Visible;
+
     private void Tap(KeyCode key)
     {
         Engine.Input.Device.SetKey(key, true);
@@ -47,17 +49,29 @@ public class TouchControlsVisibilityTests : ShippedLevelFixture
         StartByTouch(hub);
         Engine.Run(2, Frame);
         Tap(KeyCode.W);
-        Assert.False(Controls.Enabled);
+        Assert.False(Shown);
 
         UseThePointer();
-        Assert.True(Controls.Enabled);
+        Assert.True(Shown);
 
         Engine.Input.Device.PadConnected = true;
         Engine.Input.Device.SetPadAxis(PadAxis.LeftY, 1f);
         Engine.Run(2, Frame);
         Engine.Input.Device.SetPadAxis(PadAxis.LeftY, 0f);
-        Assert.False(Controls.Enabled);
+        Assert.False(Shown);
         Assert.True(Controls.GameObject.ActiveSelf, "hidden controls keep their objects, and so their keys");
+
+        // A finger on the hidden pad still presses the button it lands on, and brings the pad back.
+        var touch = EngineObject.FindObjectOfType<TouchUILogic>()!;
+        var button = new[] { touch.btnUp, touch.btnLeft, touch.btnRight, touch.btnDown }.First(b => b!.ActiveInHierarchy)!;
+        var count = touch.count;
+        var at = UIRect.Of(button).ScreenRect.Center;
+        Engine.Ui.Feed(new[] { UiPointer.Touch(0, at) });
+        Engine.Step(Frame);
+        Engine.Ui.Feed(ReadOnlySpan<UiPointer>.Empty);
+        Engine.Step(Frame);
+        Assert.Equal(count + 1, touch.count);
+        Assert.True(Shown);
     }
 
     [Fact]
@@ -74,13 +88,13 @@ public class TouchControlsVisibilityTests : ShippedLevelFixture
 
         Choose("Always");
         Tap(KeyCode.W);
-        Assert.True(Controls.Enabled);
+        Assert.True(Shown);
         Choose("Never");
         UseThePointer();
-        Assert.False(Controls.Enabled);
+        Assert.False(Shown);
 
         LoadLevel(GameContent.Crypt);
         Assert.Equal("Never", GameObject.Find("Vorn_GUI")!.GetComponent<TouchControlsVisibility>()!.m_list!.Value);
-        Assert.False(Controls.Enabled);
+        Assert.False(Shown);
     }
 }
