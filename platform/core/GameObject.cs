@@ -31,7 +31,17 @@ public sealed class GameObject : EngineObject
     public override string Name { get => _name; set => _name = value ?? string.Empty; }
 
     /// <summary>Any string; "Untagged" by default.</summary>
-    public string Tag { get => _tag; set => _tag = string.IsNullOrEmpty(value) ? Untagged : value; }
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            var tag = string.IsNullOrEmpty(value) ? Untagged : value;
+            if (tag == _tag) return;
+            if (!_destroyed) Engine.Current.Scenes.Retag(this, _tag, tag);
+            _tag = tag;
+        }
+    }
 
     public bool CompareTag(string tag) => _tag == tag;
 

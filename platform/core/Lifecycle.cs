@@ -230,6 +230,7 @@ public sealed class Lifecycle
         obj._components.Clear();
         obj._destroyed = true;
         obj._activeInHierarchy = false;
+        _engine.Scenes.Retag(obj, obj.Tag, GameObject.Untagged);
         if (obj.Transform.Parent is null) _engine.Scenes.RemoveRoot(obj);
         else obj.Transform.DetachFromParentForDestroy();
     }

@@ -29,9 +29,36 @@ public sealed partial class SceneDirector
 
     internal int CountWithTag(string tag)
     {
-        var visitor = new CountTagged(tag);
-        Walk(ref visitor);
-        return visitor.Count;
+        if (tag == GameObject.Untagged)
+        {
+            var visitor = new CountTagged(tag);
+            Walk(ref visitor);
+            return visitor.Count;
+        }
+        // The objects that carry the tag, counted where the walk would meet them: active, and in
+        // the active scene or among those kept across loads (not in one still being built).
+        if (!_tagged.TryGetValue(tag, out var tagged)) return 0;
+        int count = 0;
+        for (var i = 0; i < tagged.Count; i++)
+        {
+            var obj = tagged[i];
+            if (obj.ActiveInHierarchy && (obj._scene == _active || obj._scene == _persistent)) count++;
+        }
+        return count;
+    }
+
+    // Live objects by tag, all but "Untagged": the shard counter counts its tag every frame, and a
+    // level of a thousand creatures is tens of thousands of objects to walk for a handful of shards.
+    private readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
+
+    /// <summary>Keeps the tag index when an object's tag changes, and when it is destroyed (to "Untagged").</summary>
+    internal void Retag(GameObject obj, string oldTag, string newTag)
+    {
+        if (oldTag == newTag) return;
+        if (oldTag != GameObject.Untagged && _tagged.TryGetValue(oldTag, out var old)) old.Remove(obj);
+        if (newTag == GameObject.Untagged) return;
+        if (!_tagged.TryGetValue(newTag, out var list)) _tagged[newTag] = list = new List<GameObject>();
+        list.Add(obj);
     }
 
     internal T? FindObjectOfType<T>() where T : class

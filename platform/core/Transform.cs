@@ -226,22 +226,24 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        bool wasStale = _dirty;
         _dirty = true;
         PoseChanged?.Invoke(this);
-        foreach (var child in _children) child.MarkStale();
+        if (wasStale) return;   // its children went stale with it and have not been read since
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkStale();
     }
 
     // Children's world values depend on ours: they go stale too, and their versions move so caches
     // notice. One already stale has told its listeners and its children since its pose was last
-    // read (reading it refreshes its parents first), so the walk stops there: a creature that
-    // moves twice a frame does not walk its whole skeleton twice.
+    // read (reading a pose refreshes its parents first), so the walk stops there: a creature that
+    // moves twice a frame, or poses its joints one after another, does not walk its skeleton again.
     private void MarkStale()
     {
         if (_dirty) return;
         Version++;
         _dirty = true;
         PoseChanged?.Invoke(this);
-        foreach (var child in _children) child.MarkStale();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkStale();
     }
 
     private void Refresh()

@@ -48,6 +48,53 @@ public class SceneTests : EngineFixture
     }
 
     [Fact]
+    public void TagCountsAgreeWithTheLookupThroughEveryChange()
+    {
+        // The count is kept by tag rather than by walking the scene: at every step it must say what
+        // the walking lookup finds.
+        static void Same(string tag) => Assert.Equal(GameObject.FindGameObjectsWithTag(tag).Length, GameObject.CountWithTag(tag));
+
+        Engine.Scenes.BuildList = new SceneBuildList()
+            .Add("title", () => { })
+            .Add("level", () =>
+            {
+                new GameObject("Shard") { Tag = "Objective" };
+                // While the level is being built its objects are not in the active scene yet.
+                Same("Objective");
+            });
+        Engine.Scenes.LoadScene(0);
+        Engine.Step(Frame);
+        var shard = new GameObject("Shard") { Tag = "Objective" };
+        var box = new GameObject("Box");
+        var inBox = new GameObject("In box") { Tag = "Objective" };
+        inBox.Transform.SetParent(box.Transform);
+        var kept = new GameObject("Kept") { Tag = "Objective" };
+        EngineObject.DontDestroyOnLoad(kept);
+        Same("Objective");
+        Assert.Equal(3, GameObject.CountWithTag("Objective"));
+
+        box.SetActive(false);
+        Same("Objective");
+        shard.Tag = "Bonus";
+        Same("Objective");
+        Same("Bonus");
+        EngineObject.Destroy(shard);
+        Same("Bonus");
+        Engine.Step(Frame);
+        Same("Bonus");
+        box.SetActive(true);
+        inBox.Transform.SetParent(null);
+        Same("Objective");
+        Assert.Equal(2, GameObject.CountWithTag("Objective"));
+
+        SceneManager.LoadScene("level");
+        Engine.Step(Frame);
+        Same("Objective");
+        Same(GameObject.Untagged);
+        Assert.Equal(2, GameObject.CountWithTag("Objective"));   // the level's shard and the one kept
+    }
+
+    [Fact]
     public void ClassWideStateSurvivesLoadsButNotAFreshProcess()
     {
         Engine.Scenes.LoadScene(1);
