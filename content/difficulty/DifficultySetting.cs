@@ -14,8 +14,7 @@ public sealed class DifficultySetting : Component
 
     protected override void Start()
     {
-        // The label only: setting the list's value would raise a change and store the choice.
-        if (m_list?.Label is { } label) label.Text = DifficultyLevels.Names[(int)DifficultyLevels.Current];
+        m_list?.SetValueWithoutNotify(DifficultyLevels.Names[(int)DifficultyLevels.Current]);
     }
 
     /// <summary>The list's change: a known name is applied; any other text is ignored.</summary>

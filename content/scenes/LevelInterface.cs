@@ -97,7 +97,7 @@ public static class LevelInterface
             SceneManager.LoadScene(0);
         });
         // A save that fails during play is told here, at once, rather than on the next title.
-        NoticeLayout.Build(top);
+        NoticeLayout.Build();
         return hud;
     }
 

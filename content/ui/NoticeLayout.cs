@@ -13,10 +13,16 @@ public static class NoticeLayout
 {
     public const string LabelName = "Notice";
 
+    /// <summary>Over the HUD, its panels and dialogs; under the advertisements' overlays.</summary>
+    public const int SortOrder = 60;
+
+    /// <summary>The line on a root of its own, drawn over a level's HUD and panels.</summary>
+    public static UILabel Build() => Build(LayoutKit.Root("NoticeUI", SortOrder).GameObject);
+
     public static UILabel Build(GameObject parent)
     {
-        // Wide and low, under everything else on the screen; long paths wrap onto a second line.
-        var label = LayoutKit.Label(parent, LabelName, "", UIAnchor.Bottom, new Vector2(0f, UiStyle.EdgeMargin), new Vector2(1180f, 96f), UiStyle.SmallSize);
+        // Low and between the corner buttons (860 of the 1280 units); long paths wrap onto more lines.
+        var label = LayoutKit.Label(parent, LabelName, "", UIAnchor.Bottom, new Vector2(0f, UiStyle.EdgeMargin), new Vector2(860f, 110f), UiStyle.SmallSize);
         label.GameObject.SetActive(false);
         parent.AddComponent<NoticeBoard>().label = label;
         return label;

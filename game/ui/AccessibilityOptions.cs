@@ -33,7 +33,7 @@ public class AccessibilityOptions : Component
         m_subtitlesToggle?.SetValueWithoutNotify(SubtitlesOn);
         m_captionsToggle?.SetValueWithoutNotify(CaptionsOn);
         m_reducedFlashingToggle?.SetValueWithoutNotify(FlashSafety.Reduced);
-        if (m_subtitleSizeList is { } list && SubtitleSize < list.Items.Count && list.Label is not null) list.Label.Text = list.Items[SubtitleSize];
+        if (m_subtitleSizeList is { } list && SubtitleSize < list.Items.Count) list.SetValueWithoutNotify(list.Items[SubtitleSize]);
     }
 
     public void SetSubtitles() => StoreToggle(m_subtitlesToggle, SUBTITLES_NAME);

@@ -36,7 +36,7 @@ public class WindowOptions : Component
         foreach (var (w, h) in Screen.Resolutions) m_resolutionList.Items.Add(SizeName(w, h));
         var current = SizeName(Screen.Width, Screen.Height);
         // A size dragged by hand is not in the list: the list shows it without offering it.
-        if (m_resolutionList.Label is not null) m_resolutionList.Label.Text = current;
+        m_resolutionList.SetValueWithoutNotify(current);
     }
 
     protected override void Update()

@@ -209,7 +209,8 @@ public sealed class PreferenceStore : IDisposable
         IOException { HResult: 28 } => "the disk is full",
         IOException { HResult: 30 } => "the disk is read-only",
         UnauthorizedAccessException => "the folder may not be written to",
-        _ => e.Message,
+        DirectoryNotFoundException => "the folder cannot be made",
+        _ => e.Message.TrimEnd('.'),
     };
 
     /// <summary>Reads the file; false when it is broken and no copy of it could be kept anywhere.</summary>

@@ -63,6 +63,13 @@ public sealed class UIPopupList : UISelectable, IPointerDownHandler, IPointerUpH
         }
     }
 
+    /// <summary>Shows a selection without raising a change (a stored choice put on the list when its page is built).</summary>
+    public void SetValueWithoutNotify(string value)
+    {
+        _value = value ?? string.Empty;
+        if (Label is not null && Label.IsAlive) Label.Text = _value;
+    }
+
     /// <summary>The index of the selected text among the items; -1 when it is not one of them.</summary>
     public int SelectedIndex => Items.IndexOf(_value);
 

@@ -48,13 +48,17 @@ public class ReducedFlashingTests : ShippedLevelFixture
     }
 
     [Theory]
-    [InlineData(false, 40, 400)]
-    [InlineData(true, 1, 11)]
-    public void TheManorsFailingLampChangesAtMostTwiceASecondWithReducedFlashing(bool reduced, int fewest, int most)
+    // The manor's failing lamp draws on every physics step; the Gallery's stutters on one frame in twelve.
+    [InlineData(GameContent.Manor, false, 40)]
+    [InlineData(GameContent.Manor, true, 1)]
+    [InlineData(GameContent.Gallery, false, 12)]
+    [InlineData(GameContent.Gallery, true, 1)]
+    public void AShippedFailingLampChangesAtMostTwiceASecondWithReducedFlashing(string level, bool reduced, int fewest)
     {
         FlashSafety.Store(reduced);
-        LoadLevel(GameContent.Manor);
-        var lamp = EngineObject.FindObjectOfType<FlashingLightF>()!.FlashingLight!;
+        LoadLevel(level);
+        var lamp = EngineObject.FindObjectOfType<FlashingLightF>()?.FlashingLight
+            ?? EngineObject.FindObjectOfType<FlashingLight2>()!.GetComponent<Light>()!;
         var changes = 0;
         var was = lamp.Enabled;
         for (var i = 0; i < 5 * 60; i++)
@@ -63,7 +67,7 @@ public class ReducedFlashingTests : ShippedLevelFixture
             if (lamp.Enabled != was) changes++;
             was = lamp.Enabled;
         }
-        Assert.InRange(changes, fewest, most);
+        Assert.InRange(changes, fewest, reduced ? 11 : 400);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class SettingsPersistenceTests : ShippedLevelFixture
     private static readonly Dictionary<string, Case> s_cases = new()
     {
         ["difficulty"] = new(t => t.Control<UIPopupList>("DifficultyList").Select(2),
-            t => Assert.Equal((DifficultyLevel.Hard, 4), (DifficultyLevels.Current, t.Hub.m_numMonsters))),
+            t => Assert.Equal((DifficultyLevel.Hard, 4, 2), (DifficultyLevels.Current, t.Hub.m_numMonsters, t.Control<UIPopupList>("DifficultyList").SelectedIndex))),
         ["subtitles"] = new(t => t.Control<UIToggle>("SubtitlesToggle").Value = false,
             t => Assert.Equal((false, false), (AccessibilityOptions.SubtitlesOn, t.Control<UIToggle>("SubtitlesToggle").Value))),
         ["subtitle size"] = new(t => t.Control<UIPopupList>("SubtitleSizeList").Select(2),
@@ -88,11 +88,33 @@ public class SettingsPersistenceTests : ShippedLevelFixture
     }
 
     [Fact]
+    public void AFreshInstallationStoresNoChoiceItDidNotMakeAndShowsTheDefaults()
+    {
+        Hub = LoadLevel(GameContent.Manor);
+        Engine.Run(3, Frame);
+        var chosen = new[]
+        {
+            DifficultyLevels.PreferenceKey, AccessibilityOptions.SUBTITLES_NAME, AccessibilityOptions.SUBTITLE_SIZE_NAME, AccessibilityOptions.CAPTIONS_NAME,
+            FlashSafety.REDUCED_FLASHING_NAME, ViewOptions.FIELD_OF_VIEW_NAME, ViewOptions.BRIGHTNESS_NAME, SoundOptions.MASTER_VOLUME_NAME,
+            PadOptions.PAD_LOOK_SENSITIVITY_NAME, WindowOptions.VSYNC_NAME,
+        };
+        Assert.DoesNotContain(chosen, PlayerPrefs.HasKey);
+        Assert.Equal(("Normal", "Medium", true, false), (Control<UIPopupList>("DifficultyList").Value, Control<UIPopupList>("SubtitleSizeList").Value,
+            Control<UIToggle>("SubtitlesToggle").Value, Control<UIToggle>("CaptionsToggle").Value));
+        Assert.Equal((ViewOptions.DefaultFieldOfView, DisplayGamma.Neutral), (Look.DefaultFieldOfView, DisplayGamma.Gamma));
+    }
+
+    [Fact]
     public void TheWindowSizeIsAskedOfTheWindowAtOnce()
     {
         Hub = LoadLevel(GameContent.Manor);
-        Control<UIPopupList>("ResolutionList").Select(1);
-        Assert.Equal(Screen.DefaultResolutions[1], Screen.TakeRequestedSize());
+        // The list opens on the window's size; choosing it again asks nothing.
+        var list = Control<UIPopupList>("ResolutionList");
+        Assert.Equal("1280 × 720", list.Value);
+        list.Select(list.SelectedIndex);
+        Assert.Null(Screen.TakeRequestedSize());
+        list.Select(0);
+        Assert.Equal(Screen.DefaultResolutions[0], Screen.TakeRequestedSize());
         Control<UIToggle>("FullscreenToggle").Value = true;
         Assert.True(Screen.FullScreen);
     }
