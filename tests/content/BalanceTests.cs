@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloamveil.Content;
+using Gloamveil.Content.Difficulty;
 using Gloamveil.Game.Level;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Kit;
@@ -20,7 +21,7 @@ public class BalanceTests : ShippedLevelFixture
         Assert.InRange(hub.m_numMonsters, 1, 3);
         hub.m_numMonsters = 1;
         StartByTouch(hub);
-        Engine.RunFor(6.2f, Frame);
+        Engine.RunFor(DifficultyLevels.Normal.ReleaseDelay + 0.2f, Frame);
         var monster = GameObject.FindWithTag("Monster")!.Transform;
 
         // Ten seconds of chase (or until it is within lunging reach), measured as the ground the
@@ -48,7 +49,7 @@ public class BalanceTests : ShippedLevelFixture
         EngineObject.FindObjectOfType<Gloamveil.Game.Controls.TouchUILogic>()!.OnClickGameStartButton();
         Engine.Step(Frame);
         hub.StartButtonClick();
-        Engine.RunFor(6.2f, Frame);
+        Engine.RunFor(DifficultyLevels.Normal.ReleaseDelay + 0.2f, Frame);
         var monsters = GameObject.FindGameObjectsWithTag("Monster");
         Assert.NotEmpty(monsters);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloamveil.Content;
+using Gloamveil.Content.Difficulty;
 using Gloamveil.Content.Behaviours;
 using Gloamveil.Content.Objects;
 using Gloamveil.Game.Creatures;
@@ -17,7 +18,7 @@ public class CreatureFigureTests : ShippedLevelFixture
     {
         hub = LoadLevel(GameContent.Manor);
         StartByTouch(hub);
-        Engine.RunFor(6.5f, Frame);
+        Engine.RunFor(DifficultyLevels.Normal.ReleaseDelay + 0.5f, Frame);
         var monsters = GameObject.FindGameObjectsWithTag("Monster");
         Assert.NotEmpty(monsters);
         return monsters;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloamveil.Content.Building;
+using Gloamveil.Content.Difficulty;
 using Gloamveil.Content.Objects;
 using Gloamveil.Game.Creatures;
 using Gloamveil.Game.World;
@@ -63,9 +64,9 @@ public class CreatureNavigationTests : ShippedLevelFixture
     [MemberData(nameof(ShippedLevels.ChaserLevels), MemberType = typeof(ShippedLevels))]
     public void LandingsKeepTheBodyRadiusFromWallsAndABodyWidthFromOtherCreatures(string level)
     {
+        // Hard: four at a time with the longest, quickest jumps, crowded enough that two often aim at one spot.
+        DifficultyLevels.Store(DifficultyLevel.Hard);
         var hub = LoadLevel(level);
-        // Four at a time, as the hub releases by default: crowded enough that two often aim at one spot.
-        hub.m_numMonsters = 4;
         StartByTouch(hub);
         var map = ShippedLevels.Map(level);
         var spawns = GameObject.FindGameObjectsWithTag("Spawn");

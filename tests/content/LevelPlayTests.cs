@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloamveil.Content;
+using Gloamveil.Content.Difficulty;
 using Gloamveil.Game.Creatures;
 using Gloamveil.Game.Level;
 using Gloamveil.Platform.Core;
@@ -26,7 +27,7 @@ public class LevelPlayTests : ShippedLevelFixture
         Assert.Equal(hub.getNumObjectives(), GameObject.FindGameObjectsWithTag("Objective").Length);
         Assert.Empty(GameObject.FindGameObjectsWithTag("Monster"));
 
-        Engine.RunFor(6.2f, Frame);
+        Engine.RunFor(DifficultyLevels.Normal.ReleaseDelay + 0.2f, Frame);
         var monsters = GameObject.FindGameObjectsWithTag("Monster");
         Assert.Equal(2, monsters.Length);
         Assert.All(monsters, m => Assert.NotNull(m.GetComponent<Agatha>()));
@@ -54,10 +55,10 @@ public class LevelPlayTests : ShippedLevelFixture
             if (hub.m_isInGameOver) caughtAt = Time.TimeSinceLevelLoad;
             sawGlitch |= Gloamveil.Game.Atmosphere.GlitchEffect.m_intensity > 0.3f;
         }
-        Assert.True(caughtAt > 6f, "never caught");
+        Assert.True(caughtAt > DifficultyLevels.Normal.ReleaseDelay, "never caught");
         // On the way, the screen glitched as the monster came near.
         Assert.True(sawGlitch, "the glitch never came on");
-        Assert.Equal(2, hub.getNumLives());
+        Assert.Equal(DifficultyLevels.Normal.Lives - 1, hub.getNumLives());
         Assert.Equal(0.25f, Time.TimeScale);
     }
 
@@ -79,7 +80,7 @@ public class LevelPlayTests : ShippedLevelFixture
         // The fresh set comes 6 s after the continue; until then nothing can catch the player.
         Engine.RunFor(5.5f, Frame);
         Assert.False(hub.m_isInGameOver);
-        Assert.Equal(2, hub.getNumLives());
+        Assert.Equal(DifficultyLevels.Normal.Lives - 1, hub.getNumLives());
         Engine.RunFor(1f, Frame);
         Assert.Equal(hub.m_numMonsters, GameObject.FindGameObjectsWithTag("Monster").Length);
     }

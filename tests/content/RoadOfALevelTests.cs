@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloamveil.Content.Difficulty;
 using Gloamveil.Game.Controls;
 using Gloamveil.Game.Creatures;
 using Gloamveil.Game.Persistence;
@@ -59,11 +60,11 @@ public class RoadOfALevelTests(Xunit.Abstractions.ITestOutputHelper output) : Sh
         Assert.False(road.Narrator.m_source!.IsPlaying);
         Assert.True(MusicPlaying("Active"), "the music did not start");
 
-        // The monsters, 6 s after Start (at the default difficulty) and not before.
+        // The monsters, the default difficulty's delay after Start and not before.
         var released = hub.m_numMonsters;
         var delay = hub.m_monsterReleaseDelay;
         Assert.True(released > 0);
-        Assert.Equal(6f, delay);
+        Assert.Equal(DifficultyLevels.Normal.ReleaseDelay, delay);
         road.RunUntil(() => Time.TimeSinceLevelLoad >= startedAt + delay - 0.1f, delay + 1f);
         Assert.Empty(GameObject.FindGameObjectsWithTag("Monster"));
         road.Run(0.2f);
@@ -93,7 +94,7 @@ public class RoadOfALevelTests(Xunit.Abstractions.ITestOutputHelper output) : Sh
         Assert.InRange(Time.TimeSinceLevelLoad - caughtAt, 0.98f, 1.05f);
         Assert.False(touch.ImageDie.ActiveSelf);
         Assert.False(touch.secondDie!.ActiveSelf);
-        Assert.Equal(2, hub.getNumLives());
+        Assert.Equal(DifficultyLevels.Normal.Lives - 1, hub.getNumLives());
 
         // Continue: play goes on where the player fell, and a fresh set comes 6 s later.
         var earlier = EngineObject.FindObjectsOfType<BotBase>().ToHashSet();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloamveil.Content.Objects;
+using Gloamveil.Content.Difficulty;
 using Gloamveil.Game.Creatures;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Physics;
@@ -75,7 +76,7 @@ public class SightTests : ShippedLevelFixture
         var hub = LoadLevel(level);
         StartByTouch(hub);
         // Shards placed, the monsters (and their hit volumes) out.
-        Engine.RunFor(6.5f, Frame);
+        Engine.RunFor(DifficultyLevels.Normal.ReleaseDelay + 0.5f, Frame);
         Assert.NotEmpty(GameObject.FindGameObjectsWithTag("Monster"));
         var sight = Chaser().m_sightCulling;
         var seen = EngineObject.FindObjectsOfType<Collider>()
