@@ -36,6 +36,9 @@ public partial class VornPlayer
     /// <summary>A pickup the player touched, told apart by its tag: a shard, the puzzle piece or a bonus.</summary>
     public void collectObjective(GameObject objective)
     {
+        // Caught (or already won), nothing is picked up: a walk that slides on behind the death panel
+        // would otherwise win the level under it, or take the puzzle piece a continue needs.
+        if (m_isInGameOver) return;
         switch (objective.Tag)
         {
             case "Objective":
