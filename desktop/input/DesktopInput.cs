@@ -28,6 +28,7 @@ internal sealed class DesktopInput
         [Rl.MouseButton.Left, Rl.MouseButton.Right, Rl.MouseButton.Middle, Rl.MouseButton.Side, Rl.MouseButton.Extra];
 
     private readonly LookGate _look = new();
+    private readonly HashSet<int> _pressedKeys = new();
     private bool _captured;
     private bool _hidden;
     private int _ignoreDelta = FramesToIgnoreAfterCapture;
@@ -38,8 +39,12 @@ internal sealed class DesktopInput
     /// <summary>The left button is held, or went down since the last frame: the interface's pointer is down this frame.</summary>
     public bool LeftButtonDown { get; private set; }
 
+    /// <summary>Whether a key went down since the last frame, also one released again within it (the window's own keys ask).</summary>
+    public bool WentDown(Rl.KeyboardKey key) => _pressedKeys.Contains((int)key) || Rl.Raylib.IsKeyPressed(key);
+
     public void Read(Engine engine, int screenHeight, bool focused)
     {
+        _pressedKeys.Clear();
         var input = engine.Input;
         var s = input.Device;
         if (!focused)
@@ -56,7 +61,10 @@ internal sealed class DesktopInput
         // raylib queues every key press of its last look at the keyboard, also one released again
         // since: a tap shorter than a frame still counts.
         for (int key = Rl.Raylib.GetKeyPressed(); key != 0; key = Rl.Raylib.GetKeyPressed())
+        {
+            _pressedKeys.Add(key);
             if (KeyMap.FromDevice(key) is { } pressed) s.PressKey(pressed);
+        }
 
         for (int b = 0; b < MouseButtons.Length; b++)
         {

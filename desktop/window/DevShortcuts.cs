@@ -27,10 +27,11 @@ internal static class DevShortcuts
     private static int s_nextUsable;
 
 
-    public static void Apply()
+    /// <param name="wentDown">Whether a key went down since the last frame (a tap within one frame included).</param>
+    public static void Apply(Func<Rl.KeyboardKey, bool> wentDown)
     {
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F6)) ToNextUsable();
-        if (!Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F5)) return;
+        if (wentDown(Rl.KeyboardKey.F6)) ToNextUsable();
+        if (!wentDown(Rl.KeyboardKey.F5)) return;
         var player = GameObject.Find("Player");
         if (player is null) return;
         var target = Nearest(player.Transform.Position, GameObject.FindGameObjectsWithTag("Objective"))

@@ -129,8 +129,14 @@ internal sealed class GameWindow
     /// <summary>Window keys and state into the engine, before the frame runs.</summary>
     internal void BeginFrame()
     {
+        // The devices first: a window key tapped within one frame is seen like any other.
+        // The game watches the focus to open its pause menu when the player looks away.
+        bool focused = Rl.Raylib.IsWindowFocused();
+        _engine.App.IsFocused = focused;
+        _input.Read(_engine, Rl.Raylib.GetScreenHeight(), focused);
+
         bool alt = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftAlt) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightAlt);
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11) || (alt && Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter)))
+        if (_input.WentDown(Rl.KeyboardKey.F11) || (alt && _input.WentDown(Rl.KeyboardKey.Enter)))
             Screen.FullScreen = !Screen.FullScreen;
         if (Screen.TakeRequestedSize() is { } size)
         {
@@ -145,9 +151,9 @@ internal sealed class GameWindow
             else Rl.Raylib.ClearWindowState(Rl.ConfigFlags.VSyncHint);
             _appliedVSync = Screen.VSync;
         }
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
-        _f12 = Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12);
-        if (_options.DevShortcuts) DevShortcuts.Apply();
+        if (_input.WentDown(Rl.KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        _f12 |= _input.WentDown(Rl.KeyboardKey.F12);
+        if (_options.DevShortcuts) DevShortcuts.Apply(_input.WentDown);
         _renderer.ShowDebugLines = _overlay.Visible;
         if (_overlay.Visible) DevGeometry.Emit(_engine);
 
@@ -157,10 +163,6 @@ internal sealed class GameWindow
             Screen.SetSize(w, h);
             if (!_isFullscreen && _options.Size is null) WindowPreferences.StoreSize(w, h);
         }
-        // The game watches the focus to open its pause menu when the player looks away.
-        bool focused = Rl.Raylib.IsWindowFocused();
-        _engine.App.IsFocused = focused;
-        _input.Read(_engine, h, focused);
         _ui.Feed(_engine, focused, _input.LeftButtonDown);
 
         int fps = Application.TargetFrameRate;

@@ -231,6 +231,9 @@ public sealed class InputManager
     /// <summary>The interface saw a pointer move or press (a finger or mouse fed to it directly).</summary>
     internal void NotePointerUse() => PointerInUse = true;
 
+    /// <summary>The interface acted on navigation keys (fed to it directly, or through the named buttons).</summary>
+    internal void NoteKeyUse() => PointerInUse = false;
+
     private void NoteLastDevice()
     {
         if (WentDown(_now.Keys, _before.Keys)) PointerInUse = false;

@@ -57,12 +57,10 @@ internal sealed class UiPointerRouter
     {
         var data = track.Data;
         data.Delta = track.Known ? position - data.Position : Vector2.Zero;
-        // The hand on the mouse or screen owns the highlight from its first move or press.
-        if (!track.Known || data.Delta != Vector2.Zero || down != track.WasDown)
-        {
-            _ui.PointerOwnsHighlight = true;
+        // The hand on the mouse or screen owns the highlight from its first move or press (a pointer
+        // merely appearing, as the freed mouse does when a menu opens, is no use of it).
+        if (data.Delta != Vector2.Zero || down != track.WasDown)
             _ui.NotePointerUse();
-        }
         data.Position = position;
         track.Known = true;
         _ui.RefreshLayout();

@@ -62,8 +62,11 @@ public sealed class UiSystem
     /// <summary>The topmost open modal panel, as of this frame's input phase; none during play.</summary>
     public UIModalPanel? TopModal => _navigator.TopModal;
 
-    /// <summary>Whether the pointer was the last device used: it then owns the highlight (hover), else the focus does.</summary>
-    public bool PointerOwnsHighlight { get; internal set; }
+    /// <summary>
+    /// Whether the pointer was the last device used (the input manager's <see cref="Gloamveil.Platform.Input.InputManager.PointerInUse"/>):
+    /// it then owns the highlight (hover), else the focus does, after any key or pad press.
+    /// </summary>
+    public bool PointerOwnsHighlight => _input.PointerInUse;
 
     /// <summary>The control that keyboard and pad navigation act on.</summary>
     public UISelectable? Focused { get; private set; }
@@ -130,6 +133,7 @@ public sealed class UiSystem
         for (int n = 0; n < nodes.Count; n++)
         {
             var node = nodes[n];
+            if (!node.Root.Visible) continue;
             _widgets.Clear();
             node.Object.GetComponents(_widgets);
             if (_widgets.Count == 0) continue;
@@ -180,7 +184,7 @@ public sealed class UiSystem
         var navigation = _fedNavigation | fromDevices;
         _fedNavigation = default;
         var used = _navigator.Process(navigation);
-        if (used.Any) PointerOwnsHighlight = false;
+        if (used.Any) _input.NoteKeyUse();
         // A press the interface used is used up: a game button sharing its key or pad button does not see it.
         UiNavigationButtons.Consume(_input, used);
     }

@@ -170,6 +170,10 @@ public class PressOwnershipTests : ShippedLevelFixture
         Assert.Same(resume, Engine.Ui.Focused);
 
         var over = UIRect.Of(restart.GameObject).ScreenRect.Center;
+        // The freed pointer appearing is no use of it; moving it onto a button is.
+        Engine.Ui.Feed(new[] { UiPointer.Mouse(over - new Vector2(30f, 0f), false) });
+        Engine.Step(Frame);
+        Assert.Equal(UISelectionState.Highlighted, resume.State);
         Engine.Ui.Feed(new[] { UiPointer.Mouse(over, false) });
         Engine.Step(Frame);
         Assert.Equal((UISelectionState.Normal, UISelectionState.Highlighted), (resume.State, restart.State));

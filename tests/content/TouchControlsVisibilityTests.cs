@@ -17,7 +17,19 @@ public class TouchControlsVisibilityTests : ShippedLevelFixture
 {
     private UIRoot Controls => GameObject.Find(TouchControlsLayout.ControlsRootName)!.GetComponent<UIRoot>()!;
 
-    private bool Shown => Controls.Enabled && Controls.Visible;
+    // Drawn: something of the controls' root is in the interface's draw list.
+    private bool Shown
+    {
+        get
+        {
+            var drawn = Engine.Ui.BuildDrawList().Items.Count;
+            var visible = Controls.Visible;
+            Controls.Visible = false;
+            var without = Engine.Ui.BuildDrawList().Items.Count;
+            Controls.Visible = visible;
+            return Controls.Enabled && drawn > without;
+        }
+    }
 
     private void Tap(KeyCode key)
     {

@@ -88,6 +88,20 @@ public class SubtitleTests : ShippedLevelFixture
         Assert.False(Shown(_caption));
     }
 
+    [Theory]
+    [InlineData(GameContent.Manor)]
+    [InlineData(GameContent.Gallery)]
+    public void EveryCreatureALevelReleasesHasCaptionsForItsAlertAndItsKill(string level)
+    {
+        var hub = LoadLevel(level);
+        var lines = GameObject.Find("Vorn_GUI")!.GetComponent<Subtitles>()!.m_lines;
+        var creature = EngineObject.Instantiate(hub.MonsterPrefab ?? Engine.Templates.Load("Objects/Monster"))!;
+        var voice = creature.GetComponentInChildren<VoiceController>()!;
+        foreach (var type in new[] { "Alert", "Kill" })
+            foreach (var clip in voice.m_sounds.Single(s => s.type == type).clip)
+                Assert.True(lines.TryGetValue(clip!.Name, out var line) && line.IsCaption, $"{level}: the creature's {type} ({clip.Name}) has no caption");
+    }
+
     [Fact]
     public void EveryNarratorLineHasItsWordsAndTheCreaturesAlertAndKillHaveCaptions()
     {
