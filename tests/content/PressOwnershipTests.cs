@@ -149,6 +149,19 @@ public class PressOwnershipTests : ShippedLevelFixture
     }
 
     [Fact]
+    public void TheIntroductionHoldsThePlayerAgainstTheDirectionButtonsToo()
+    {
+        Open();
+        Tap(KeyCode.Return); // Start on the gift panel
+        Assert.True(_hub.isStarting);
+        var start = _hub.Transform.Position;
+        _touch.OnClickUp();
+        Engine.RunFor(1f, Frame);
+        Assert.Equal((0, (DirectionConnect?)null), (_touch.count, _touch.targetPoint));
+        Assert.True(Vector3.Distance(start, _hub.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
     public void HoldingForwardBehindTheGiftPanelWalksNowhere()
     {
         Open();

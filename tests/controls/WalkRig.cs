@@ -46,6 +46,8 @@ internal sealed class WalkRig
             Player = new GameObject("Player") { Tag = "Player" };
             Player.Transform.Position = new Vector3(0f, EyeHeight, 0f);
             Hub = Player.AddComponent<VornPlayer>();
+            // The level is open: the introduction no longer holds the player.
+            Hub.isStarting = false;
             Agent = Player.AddComponent<NavMeshAgent>();
             Agent.BaseOffset = EyeHeight;
             Agent.Speed = speed;
