@@ -58,6 +58,7 @@ public static partial class HudLayout
         var blackout = BuildBlackout(top);
         BuildBlood(top);
         var subtitles = BuildSubtitlePanel(top);
+        BuildIntroPrompt(top);
         var main = BuildMainPanel(top, target);
         var options = BuildOptionsPanel(top, target, fogSettings);
         var results = BuildResultsPanel(top, target);
@@ -93,10 +94,27 @@ public static partial class HudLayout
         var shards = LayoutKit.Card(panel, "Shards", UIAnchor.TopLeft, new Vector2(UiStyle.EdgeMargin, -UiStyle.EdgeMargin), new Vector2(180f, 92f));
         LayoutKit.Label(shards.GameObject, "ShardCaption", "SHARDS LEFT", UIAnchor.Top, new Vector2(0f, -10f), new Vector2(170f, 26f), UiStyle.SmallSize, color: UiStyle.MutedText);
         counter = LayoutKit.Label(shards.GameObject, "ShardCounter", string.Empty, UIAnchor.Bottom, new Vector2(0f, 8f), new Vector2(170f, 52f), UiStyle.HeadingSize);
+        counter.GameObject.AddComponent<Behaviours.CounterPulse>();
         // The menu in the opposite corner, away from the movement controls at the bottom.
         menuButton = LayoutKit.Button(panel, "MenuButton", "Menu", UIAnchor.TopRight, new Vector2(-UiStyle.EdgeMargin, -UiStyle.EdgeMargin), new Vector2(132f, UiStyle.MenuButtonHeight));
         menuButton.OnClick.Add(target, "toggleMenu");
         return panel;
+    }
+
+    // Above the middle of the view: seen at once, clear of the narrator's subtitles and of what lies ahead.
+    private static void BuildIntroPrompt(GameObject top)
+    {
+        var holder = LayoutKit.Object(top, "IntroPrompt");
+        var prompt = holder.AddComponent<Behaviours.IntroPrompt>();
+        var panel = LayoutKit.Panel(holder, "Panel").GameObject;
+        var button = LayoutKit.Button(panel, "PromptButton", string.Empty, UIAnchor.Center, new Vector2(0f, 165f), new Vector2(620f, 112f));
+        LayoutKit.PivotAtCentre(button);
+        var edge = LayoutKit.Image(button.GameObject, "Rule", UIAnchor.Top, Vector2.Zero, new Vector2(620f, 3f), UiStyle.Accent);
+        edge.RaycastTarget = false;
+        prompt.m_keyLabel = LayoutKit.Label(button.GameObject, "Key", "Press E to begin", UIAnchor.Top, new Vector2(0f, -14f), new Vector2(600f, 50f), UiStyle.HeadingSize);
+        prompt.m_otherLabel = LayoutKit.Label(button.GameObject, "Other", "or the pad's bottom button, or click here", UIAnchor.Bottom, new Vector2(0f, 12f), new Vector2(600f, 34f), UiStyle.SmallSize, color: UiStyle.MutedText);
+        prompt.m_panel = panel;
+        prompt.m_button = button;
     }
 
     // Over the blackout (the narrator speaks while it is up) and under every dialog.
