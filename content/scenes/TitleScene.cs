@@ -12,7 +12,8 @@ namespace Gloamveil.Content.Scenes;
 
 /// <summary>
 /// The title: the menu over a slow walk down a fogged corridor of the manor, a lamp at its end and
-/// the low drone under it. Enter shows the loading screen and loads the first level in the background.
+/// the low drone under it. Enter shows the loading screen and loads the first level in the background;
+/// Settings opens the pause menu's settings card, whose choices the first level starts with.
 /// </summary>
 public static class TitleScene
 {
@@ -49,5 +50,6 @@ public static class TitleScene
         var start = title.Root.GameObject.AddComponent<GameStart>();
         start.mainUI = title.MainUI;
         start.loadingUI = title.LoadingUI;
+        SettingsComponents.Add(title.Root.GameObject, title.SettingsCard);
     }
 }
