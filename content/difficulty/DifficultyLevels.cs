@@ -8,9 +8,9 @@ namespace Gloamveil.Content.Difficulty;
 /// chasers walk at 2.1 m/s and the Gallery's guards at 2.2 m/s, below the player's 2.6 m/s walk.
 /// Normal and Easy are tuned by measurement: the autoplayer's plain policy (walk to the nearest
 /// shard, turn away from a creature in view; tools/Gloamveil.Autoplay measure) should win Easy most
-/// of the time and Normal some of the time. Normal keeps two chasers, slower and with shorter jumps,
-/// eight seconds after the start, and four lives; Easy brings one slow chaser after twelve seconds
-/// and gives five lives. The README has the win rates.
+/// of the time and Normal some of the time. Normal releases two chasers six seconds after the start,
+/// with 1.8 m jumps every 1.5 to 2.4 s, walking at 1.5 m/s, and three lives; Easy brings one slow
+/// chaser with short, rare jumps after twelve seconds and gives five lives. The README has the win rates.
 /// </summary>
 public static class DifficultyLevels
 {
@@ -20,10 +20,10 @@ public static class DifficultyLevels
     public const DifficultyLevel Default = DifficultyLevel.Normal;
 
     public static readonly DifficultyValues Easy = new(
-        Monsters: 2, ReleaseDelay: 6f, ChaseSpeed: 1.3f, GuardSpeed: 1.4f, TeleportRange: 2.5f, MinCooldown: 1.2f, MaxCooldown: 2f, Lives: 3);
+        Monsters: 1, ReleaseDelay: 12f, ChaseSpeed: 1.4f, GuardSpeed: 1.5f, TeleportRange: 1.5f, MinCooldown: 1.8f, MaxCooldown: 2.8f, Lives: 5);
 
     public static readonly DifficultyValues Normal = new(
-        Monsters: 2, ReleaseDelay: 6f, ChaseSpeed: 1.5f, GuardSpeed: 1.6f, TeleportRange: 2.5f, MinCooldown: 1.2f, MaxCooldown: 2f, Lives: 3);
+        Monsters: 2, ReleaseDelay: 6f, ChaseSpeed: 1.5f, GuardSpeed: 1.6f, TeleportRange: 1.8f, MinCooldown: 1.5f, MaxCooldown: 2.4f, Lives: 3);
 
     public static readonly DifficultyValues Hard = new(
         Monsters: 4, ReleaseDelay: 6f, ChaseSpeed: 2.1f, GuardSpeed: 2.2f, TeleportRange: 5f, MinCooldown: 0.7f, MaxCooldown: 1.3f, Lives: 3);

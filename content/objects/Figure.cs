@@ -19,14 +19,15 @@ internal static class Figure
     /// <summary>A standing figure <paramref name="height"/> tall; returns its head pivot.</summary>
     public static GameObject Standing(GameObject root, float height, Material body, Material face, int layer)
     {
-        var k = height / 2f;
-        Part(root, "Body", PrimitiveType.Capsule, new Vector3(0f, 0.5f * k, 0f), new Vector3(0.5f * k, 0.5f * k, 0.4f * k), body, layer);
+        var k = height;
+        // The capsule primitive is 2 tall and 1 wide: scaled to a body of 0.84 of the height.
+        Part(root, "Body", PrimitiveType.Capsule, new Vector3(0f, 0.42f * k, 0f), new Vector3(0.3f * k, 0.42f * k, 0.24f * k), body, layer);
         var head = new GameObject("Head") { Layer = layer };
         head.Transform.SetParent(root.Transform, worldPositionStays: false);
         head.Transform.LocalPosition = new Vector3(0f, 0.9f * k, 0f);
-        Part(head, "Skull", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.18f * k, 0.22f * k, 0.18f * k), face, layer);
-        Part(head, "EyeLeft", PrimitiveType.Sphere, new Vector3(-0.045f * k, 0.02f * k, 0.08f * k), new Vector3(0.03f * k), Eye, layer);
-        Part(head, "EyeRight", PrimitiveType.Sphere, new Vector3(0.045f * k, 0.02f * k, 0.08f * k), new Vector3(0.03f * k), Eye, layer);
+        Part(head, "Skull", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.12f * k, 0.15f * k, 0.12f * k), face, layer);
+        Part(head, "EyeLeft", PrimitiveType.Sphere, new Vector3(-0.025f * k, 0.01f * k, 0.055f * k), new Vector3(0.02f * k), Eye, layer);
+        Part(head, "EyeRight", PrimitiveType.Sphere, new Vector3(0.025f * k, 0.01f * k, 0.055f * k), new Vector3(0.02f * k), Eye, layer);
         return head;
     }
 

@@ -145,6 +145,9 @@ public static class PlayerRig
         var glitch = go.AddComponent<GlitchEffect>();
         glitch.displacementMap = Textures.Static;
         glitch.Enabled = false;
+        // A capture washes the view red before the blackout; a continue washes it back.
+        go.AddComponent<CameraFade>();
+        go.AddComponent<Behaviours.CaptureFade>();
 
         var feet = go.AddComponent<AudioSource>();
         feet.Volume = 0.55f;

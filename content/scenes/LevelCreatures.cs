@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gloamveil.Content.Building;
 using Gloamveil.Content.Objects;
 using Gloamveil.Platform.Core;
@@ -16,6 +17,8 @@ public static class LevelCreatures
         var map = layout.Map;
         var group = new GameObject("Figures");
         group.Transform.SetParent(layout.Root.Transform, worldPositionStays: false);
+        // Statues and busts stand in a corner of their cell, clear of the lines people walk along.
+        var corner = new Vector3(-1f, 0f, 1f) * (map.CellSize / 3f);
         foreach (var marker in map.Markers)
         {
             var at = map.CellCentre(marker.Column, marker.Row);
@@ -23,8 +26,8 @@ public static class LevelCreatures
             {
                 case 'o': GalleryFigures.Follower(group, at, player); break;
                 case 'w': GalleryFigures.Walker(group, at); break;
-                case 'e': GalleryFigures.Statue(group, at); break;
-                case 'l': GalleryFigures.Bust(group, at); break;
+                case 'e': GalleryFigures.Statue(group, at + corner); break;
+                case 'l': GalleryFigures.Bust(group, at + corner); break;
             }
         }
     }

@@ -76,7 +76,8 @@ public static class LevelFeatures
                     LampFeatures.StainedWindow(props, map, marker, at);
                     break;
                 case 'M':
-                    MusicBoxFeature.Build(props, at);
+                    // In a corner of its cell, off the lines people walk along.
+                    MusicBoxFeature.Build(props, at + new Vector3(-1f, 0f, 1f) * (map.CellSize / 3f));
                     break;
             }
         }

@@ -45,13 +45,45 @@ public static class LevelInterface
         logic.curFaceDir = FaceDirTable.Nearest(rig.Player.Transform.Forward);
         logic.currentPoint = Waypoints(layout, rig);
 
-        // No on-screen joystick on the desktop: it answers a press anywhere, so every click on a
-        // button would walk the player; the keyboard and the direction buttons walk instead.
-        touch.RockerBase.SetActive(false);
+        Joystick(touch, manager, hud);
 
         rig.Hub.blackOutPanle = hud.BlackoutPanel;
 
         hud.VornGui.GetComponent<TouchControlsVisibility>()!.m_controlsRoot = touch.Controls;
+    }
+
+    /// <summary>
+    /// The on-screen joystick, for those who choose it over the direction buttons (the choice lives
+    /// on the Controls page): any press steers, sideways past 100 pixels of the base to turn, nearer
+    /// to walk on; a drag on its base is passed on to the view behind it, which turns.
+    /// </summary>
+    private static void Joystick(TouchControlsParts touch, UiManager manager, HudLayoutParts hud)
+    {
+        var motion = touch.Controls.GameObject.AddComponent<TouchController>();
+        motion.UiManager = manager;
+        // Per frame, as the flags are applied: 2.6 m/s and 120 degrees/s at 60 frames, a walking pace.
+        motion.speedMove = 2.6f / 60f;
+        motion.speedRotate = 2f;
+        var tool = touch.Controls.GameObject.AddComponent<RockerTool>();
+        tool.rocker = touch.RockerKnob.GetComponent<UIImage>();
+        tool.v = motion;
+        touch.RockerBase.AddComponent<UIEventPass>();
+        touch.RockerBase.AddComponent<MyDrag>();
+        // The view behind the joystick: a little wider than its base, under it.
+        var behind = LayoutKit.Element(touch.Controls.GameObject, "ViewBehindJoystick", UIAnchor.BottomLeft,
+            UIRect.Of(touch.RockerBase).Position - new System.Numerics.Vector2(20f, 20f), UIRect.Of(touch.RockerBase).Size + new System.Numerics.Vector2(40f, 40f)).GameObject;
+        behind.AddComponent<UIImage>().Color = new Gloamveil.Platform.Rendering.Color(0f, 0f, 0f, 0f);
+        behind.AddComponent<Behaviours.DragLook>().UiManager = manager;
+        touch.RockerBase.Transform.SetParent(behind.Transform, worldPositionStays: false);
+        UIRect.Of(touch.RockerBase).Position = new System.Numerics.Vector2(20f, 20f);
+
+        // The direction buttons until the player chooses the joystick.
+        behind.SetActive(false);
+        tool.Enabled = false;
+        var choice = hud.VornGui.GetComponent<WalkControlChoice>()!;
+        choice.m_buttons = touch.BtnUp.Transform.Parent!.GameObject;
+        choice.m_joystick = behind;
+        choice.m_tool = tool;
     }
 
     private static HudLayoutParts Hud(Engine engine, PlayerRig.Parts rig)

@@ -44,6 +44,7 @@ public static class LevelScene
         var rig = PlayerRig.Build(map.CellCentre(start.Column, start.Row), FacingOf(map, start));
         LevelCreatures.Build(layout, rig.Player.Transform);
         MiniMap.Build(layout, rig.Player.Transform);
+        StartMarker.Build(rig.Player.Transform);
         LevelInterface.Build(engine, layout, rig);
     }
 

@@ -44,8 +44,11 @@ public static class SettingsComponents
         var window = host.AddComponent<WindowOptions>();
         (window.m_fullscreenToggle, window.m_resolutionList, window.m_vsyncToggle) = (parts.FullscreenToggle, parts.ResolutionList, parts.VSyncToggle);
 
-        // The level gives it the on-screen controls to show or hide; without them it keeps the choice.
-        host.AddComponent<TouchControlsVisibility>().m_list = card.Panel.GetComponentsInChildren<UIPopupList>(includeInactive: true)
-            .FirstOrDefault(l => l.Name == HudLayout.TouchControlsListName);
+        // The level gives these two the on-screen controls they show, hide or switch; without them they keep the choice.
+        host.AddComponent<TouchControlsVisibility>().m_list = List(card, HudLayout.TouchControlsListName);
+        host.AddComponent<WalkControlChoice>().m_list = List(card, HudLayout.WalkControlListName);
     }
+
+    private static UIPopupList? List(SettingsCard card, string name)
+        => card.Panel.GetComponentsInChildren<UIPopupList>(includeInactive: true).FirstOrDefault(l => l.Name == name);
 }

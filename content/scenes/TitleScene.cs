@@ -46,10 +46,20 @@ public static class TitleScene
         drone.Volume = 0.35f;
         drone.PlayOnAwake = true;
 
+        // The title, and every level after it, at 60 frames a second.
+        camera.AddComponent<Gloamveil.Game.Atmosphere.Set60Fps>();
+        TitleWatcher.Build();
+
         var title = TitleLayout.Build();
         var start = title.Root.GameObject.AddComponent<GameStart>();
         start.mainUI = title.MainUI;
         start.loadingUI = title.LoadingUI;
+        // The loading screen stands for two seconds at most: a load that takes longer shows the
+        // corridor again rather than a frozen card. The Enter button goes a moment after its press.
+        title.LoadingUI.AddComponent<loadingEnable>();
+        var enter = title.MainUI.Transform.Find("EnterButton")!.GameObject;
+        var hide = enter.AddComponent<StartButtonHide>();
+        enter.GetComponent<Gloamveil.Platform.UI.UIButton>()!.OnClick.Add(hide, nameof(StartButtonHide.HideSelf));
         SettingsComponents.Add(title.Root.GameObject, title.SettingsCard);
     }
 }

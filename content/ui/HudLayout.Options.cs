@@ -15,6 +15,9 @@ public static partial class HudLayout
     /// <summary>The Controls page's list of when the on-screen controls show (Auto, Always, Never).</summary>
     public const string TouchControlsListName = "TouchControlsList";
 
+    /// <summary>The Controls page's list of how the on-screen controls walk (Buttons, Joystick).</summary>
+    public const string WalkControlListName = "WalkControlList";
+
     /// <summary>The settings card's tabs, left to right; each names its page object.</summary>
     public static readonly IReadOnlyList<string> SettingsTabNames = new[] { "Game", "View", "Sound", "Controls", "Keys", "Window" };
 
@@ -104,6 +107,8 @@ public static partial class HudLayout
         var padInvert = controls.Toggle("PadYInvertToggle", "Pad invert Y", target, "InvertPadY", false);
         // TouchControlsVisibility on the HUD object answers it and shows the stored choice.
         controls.Popup(TouchControlsListName, "On-screen controls", Gloamveil.Game.Controls.TouchControlsVisibility.Names, target, "SetTouchControls");
+        // WalkControlChoice on the HUD object answers it: the direction buttons or the joystick.
+        controls.Popup(WalkControlListName, "Walk with", Gloamveil.Game.Controls.WalkControlChoice.Names, target, "SetWalkControl");
 
         // ---- Keys ----
         var keys = KeyBindingLayout.Build(pages["Keys"], FirstRowY + 14f);

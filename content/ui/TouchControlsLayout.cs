@@ -156,6 +156,9 @@ public static class TouchControlsLayout
             var button = LayoutKit.Button(card, name, caption, UIAnchor.Top, new Vector2(-215f, y), new Vector2(220f, UiStyle.MenuButtonHeight));
             LayoutKit.PivotAtCentre(button);
             button.OnClick.Add(target, operation);
+            // A small tag on the gift that costs a video; with advertisements off it hides itself.
+            var tag = LayoutKit.Label(button.GameObject, "VideoTag", "\u25B6 video", UIAnchor.TopRight, new Vector2(-4f, -2f), new Vector2(64f, 18f), UiStyle.SmallSize * 0.7f, color: UiStyle.MutedText);
+            tag.GameObject.AddComponent<Gloamveil.Game.Ads.ADGGType>();
             var label = LayoutKit.Label(card, name + "Explanation", explanation, UIAnchor.Top, new Vector2(115f, y), new Vector2(400f, 52f), UiStyle.SmallSize, UITextAlignment.Left);
             label.Rect.Pivot = new Vector2(0.5f, 0.5f);
             y -= UiStyle.RowStep + 4f;

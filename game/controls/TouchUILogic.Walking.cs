@@ -29,6 +29,7 @@ public partial class TouchUILogic
 
     public void OnClickUp()
     {
+        if (HeldStill) return;
         isStart = false;
         // The facing stays; writing it again queues the waypoint ahead of the target.
         if (FaceDirTable.IsCompass(curFaceDir)) curFaceDir = curFaceDir;
@@ -37,6 +38,7 @@ public partial class TouchUILogic
 
     public void OnClickLeft()
     {
+        if (HeldStill) return;
         isStart = false;
         if (FaceDirTable.IsCompass(curFaceDir)) curFaceDir = FaceDirTable.LeftOf(curFaceDir);
         OnClickselad();
@@ -44,6 +46,7 @@ public partial class TouchUILogic
 
     public void OnClickRight()
     {
+        if (HeldStill) return;
         isStart = false;
         if (FaceDirTable.IsCompass(curFaceDir)) curFaceDir = FaceDirTable.RightOf(curFaceDir);
         OnClickselad();
@@ -52,6 +55,7 @@ public partial class TouchUILogic
     /// <summary>Turns round: the waypoint being walked to becomes the current one and the walk heads back.</summary>
     public void OnClickDown()
     {
+        if (HeldStill) return;
         isStart = false;
         if (FaceDirTable.IsCompass(curFaceDir))
         {
@@ -201,6 +205,9 @@ public partial class TouchUILogic
         }
         return nearest;
     }
+
+    // The introduction holds the player, and nothing walks behind a menu, page or dialog.
+    private bool HeldStill => player is { isStarting: true } || Engine.Current.Ui.TopModal is not null;
 
     private static bool IsShown(GameObject? button) => button is not null && button.ActiveInHierarchy;
 

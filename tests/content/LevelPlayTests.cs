@@ -77,8 +77,8 @@ public class LevelPlayTests : ShippedLevelFixture
         Engine.Step(Frame);
         Assert.Empty(GameObject.FindGameObjectsWithTag("Monster"));
 
-        // The fresh set comes 6 s after the continue; until then nothing can catch the player.
-        Engine.RunFor(5.5f, Frame);
+        // The fresh set comes the release delay after the continue; until then nothing can catch the player.
+        Engine.RunFor(DifficultyLevels.Normal.ReleaseDelay - 0.5f, Frame);
         Assert.False(hub.m_isInGameOver);
         Assert.Equal(DifficultyLevels.Normal.Lives - 1, hub.getNumLives());
         Engine.RunFor(1f, Frame);

@@ -25,23 +25,6 @@ public class PressOwnershipTests : ShippedLevelFixture
         _touch = EngineObject.FindObjectOfType<TouchUILogic>()!;
     }
 
-    private void Tap(KeyCode key)
-    {
-        Engine.Input.Device.SetKey(key, true);
-        Engine.Step(Frame);
-        Engine.Input.Device.SetKey(key, false);
-        Engine.Step(Frame);
-    }
-
-    private void Tap(PadButton button)
-    {
-        Engine.Input.Device.PadConnected = true;
-        Engine.Input.Device.SetPadButton(button, true);
-        Engine.Step(Frame);
-        Engine.Input.Device.SetPadButton(button, false);
-        Engine.Step(Frame);
-    }
-
     private static T Named<T>(string name) where T : Component => GameObject.Find(name)!.GetComponent<T>()!;
 
     [Fact]
@@ -146,6 +129,19 @@ public class PressOwnershipTests : ShippedLevelFixture
         Tap(KeyCode.Escape);
         Assert.Equal((false, true), (gui.m_showingConfirm, gui.m_showingMenu));
         Assert.False(Engine.App.QuitRequested);
+    }
+
+    [Fact]
+    public void TheIntroductionHoldsThePlayerAgainstTheDirectionButtonsToo()
+    {
+        Open();
+        Tap(KeyCode.Return); // Start on the gift panel
+        Assert.True(_hub.isStarting);
+        var start = _hub.Transform.Position;
+        _touch.OnClickUp();
+        Engine.RunFor(1f, Frame);
+        Assert.Equal((0, (DirectionConnect?)null), (_touch.count, _touch.targetPoint));
+        Assert.True(Vector3.Distance(start, _hub.Transform.Position) < 0.01f);
     }
 
     [Fact]

@@ -28,6 +28,32 @@ public class TitleSceneTests : EngineFixture
         Assert.DoesNotContain(Engine.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void TheEnterButtonGoesAMomentAfterItsPressAndTheLoadingScreenStandsTwoSecondsAtMost()
+    {
+        GameContent.Install(Engine);
+        Engine.Scenes.LoadScene(0);
+        Engine.Run(3, Frame);
+        var start = EngineObject.FindObjectOfType<GameStart>()!;
+        var enter = start.mainUI!.Transform.Find("EnterButton")!.GameObject;
+        var hide = enter.GetComponent<StartButtonHide>()!;
+        Assert.Contains(enter.GetComponent<UIButton>()!.OnClick, c => c.Operation == nameof(StartButtonHide.HideSelf));
+
+        // Each on its own, without the load that Enter starts (it would replace the title first).
+        hide.HideSelf();
+        Engine.Run(5, Frame);
+        Assert.True(enter.ActiveSelf);
+        Engine.Run(2, Frame);
+        Assert.False(enter.ActiveSelf);
+
+        Assert.NotNull(start.loadingUI!.GetComponent<loadingEnable>());
+        start.loadingUI.SetActive(true);
+        Engine.RunFor(1.9f, Frame);
+        Assert.True(start.loadingUI.ActiveSelf);
+        Engine.RunFor(0.2f, Frame);
+        Assert.False(start.loadingUI.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("{\"PreferredQuality\": {\"int\": 4}, \"UseOculus\": null}")]
     [InlineData("{\"UseOculus\": {\"int\": 0}, \"UseOculus\": {\"int\": 1}}")]

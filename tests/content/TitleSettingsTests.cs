@@ -45,6 +45,8 @@ public class TitleSettingsTests : ShippedLevelFixture
             t => Assert.Equal(3.5f, GameObject.Find("Vorn_GUI")!.GetComponent<Options>()!.m_mouseSensitivity)),
         ["on-screen controls"] = new(t => t.Control<UIPopupList>(HudLayout.TouchControlsListName).Select(2),
             t => Assert.Equal(2, GameObject.Find("Vorn_GUI")!.GetComponent<TouchControlsVisibility>()!.m_mode)),
+        ["walk with"] = new(t => t.Control<UIPopupList>(HudLayout.WalkControlListName).Select(1),
+            t => Assert.Equal(1, GameObject.Find("Vorn_GUI")!.GetComponent<WalkControlChoice>()!.m_mode)),
         ["key binding"] = new(t => t.PressForRow("Jump", KeyCode.J),
             t => Assert.Equal("key:J", t.Engine.Input.GetBindingText("Jump"))),
         ["vertical sync"] = new(t => t.Control<UIToggle>("VSyncToggle").Value = false,
@@ -191,23 +193,6 @@ public class TitleSettingsTests : ShippedLevelFixture
             Engine.Ui.Feed(new[] { UiPointer.Mouse(Centre(control), down) }, default);
             Engine.Step(Frame);
         }
-    }
-
-    private void Tap(KeyCode key)
-    {
-        Engine.Input.Device.SetKey(key, true);
-        Engine.Step(Frame);
-        Engine.Input.Device.SetKey(key, false);
-        Engine.Step(Frame);
-    }
-
-    private void Tap(PadButton button)
-    {
-        Engine.Input.Device.PadConnected = true;
-        Engine.Input.Device.SetPadButton(button, true);
-        Engine.Step(Frame);
-        Engine.Input.Device.SetPadButton(button, false);
-        Engine.Step(Frame);
     }
 
     private void PressForRow(string input, KeyCode key)

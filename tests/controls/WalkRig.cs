@@ -11,8 +11,9 @@ using Gloamveil.Platform.Tweens;
 namespace Gloamveil.Tests.Controls;
 
 /// <summary>
-/// A level floor with five waypoints in a cross, a player walked by a navigation agent with its
-/// eyes at the waypoints' height, and the touch controls with all their buttons:
+/// A level floor with five waypoints in a cross, a player laid out as the shipped rig (pivot and
+/// waypoints on the floor, the camera at eye height) walked by a navigation agent, and the touch
+/// controls with all their buttons:
 /// <code>
 ///          C
 ///          |
@@ -24,7 +25,7 @@ namespace Gloamveil.Tests.Controls;
 /// </summary>
 internal sealed class WalkRig
 {
-    // The player's pivot is at eye height over the floor, as the turn towards (x, 1.65, z) expects.
+    // The camera's height over the player's pivot, which stands on the floor.
     public const float EyeHeight = 1.65f;
 
     public WalkRig(Engine engine, float speed = 5f, float spacing = 5f)
@@ -44,13 +45,15 @@ internal sealed class WalkRig
             (B.east, E.west) = (E, B);
 
             Player = new GameObject("Player") { Tag = "Player" };
-            Player.Transform.Position = new Vector3(0f, EyeHeight, 0f);
+            Player.Transform.Position = Vector3.Zero;
             Hub = Player.AddComponent<VornPlayer>();
+            // The level is open: the introduction no longer holds the player.
+            Hub.isStarting = false;
             Agent = Player.AddComponent<NavMeshAgent>();
-            Agent.BaseOffset = EyeHeight;
             Agent.Speed = speed;
             var eyes = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
             eyes.Transform.SetParent(Player.Transform, worldPositionStays: false);
+            eyes.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
             eyes.AddComponent<Camera>();
 
             var ui = new GameObject("TouchUI");
@@ -119,7 +122,7 @@ internal sealed class WalkRig
     private static DirectionConnect Waypoint(string name, float x, float z)
     {
         var point = new GameObject("Waypoint " + name);
-        point.Transform.Position = new Vector3(x, EyeHeight, z);
+        point.Transform.Position = new Vector3(x, 0f, z);
         return point.AddComponent<DirectionConnect>();
     }
 

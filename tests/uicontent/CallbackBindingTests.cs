@@ -56,6 +56,7 @@ public class CallbackBindingTests : UiContentFixture
         ("Hud", "OptionsPanel/Card/ControlsPage/PadDeadZoneSlider", "PadOptions", "SetPadDeadZone"),
         ("Hud", "OptionsPanel/Card/ControlsPage/PadYInvertToggle", "PadOptions", "InvertPadY"),
         ("Hud", "OptionsPanel/Card/ControlsPage/TouchControlsList", "TouchControlsVisibility", "SetTouchControls"),
+        ("Hud", "OptionsPanel/Card/ControlsPage/WalkControlList", "WalkControlChoice", "SetWalkControl"),
         ("Hud", "OptionsPanel/Card/KeysPage/RestoreDefaults", "KeyBindings", "RestoreDefaultBindings"),
         ("Hud", "OptionsPanel/Card/ListenPanel/Card/Keep", "KeyBindings", "KeepBinding"),
         ("Hud", "OptionsPanel/Card/WindowPage/FullscreenToggle", "WindowOptions", "SetFullscreen"),

@@ -30,6 +30,10 @@ internal static class MusicBoxFeature
         Part(pivot, "Figure", new Vector3(0f, 0.09f, 0f), new Vector3(0.05f, 0.09f, 0.05f), s_dancer, PrimitiveType.Capsule);
         Part(pivot, "Skirt", new Vector3(0f, 0.06f, 0f), new Vector3(0.12f, 0.02f, 0.12f), s_dancer, PrimitiveType.Cylinder);
 
+        var table = box.AddComponent<Platform.Physics.BoxCollider>();
+        table.Size = new Vector3(0.6f, 1.1f, 0.6f);
+        table.Center = new Vector3(0f, 0.55f, 0f);
+
         var source = box.AddComponent<AudioSource>();
         source.Clip = WorldSounds.MusicBoxTune;
         source.Loop = true;
