@@ -26,10 +26,11 @@ public static class PickupTemplates
         resources.Register("Objects/Puzzle", Pickup("Puzzle", "Puzzle", new Color(1f, 0.7f, 0.3f), PrimitiveType.Cylinder, new Vector3(0.6f, 0.08f, 0.6f), 6f));
     }
 
+    // A shard is a faceted crystal that pulses with its light and bursts when taken.
     private static ObjectTemplate Shard(string name, Color colour)
-        => Pickup(name, "Objective", colour, PrimitiveType.Cube, new Vector3(0.22f, 0.5f, 0.22f), 4.7f);
+        => Pickup(name, "Objective", colour, PrimitiveType.Cube, new Vector3(0.22f, 0.5f, 0.22f), 4.7f, shard: true);
 
-    private static ObjectTemplate Pickup(string name, string tag, Color colour, PrimitiveType shape, Vector3 size, float lightPeak)
+    private static ObjectTemplate Pickup(string name, string tag, Color colour, PrimitiveType shape, Vector3 size, float lightPeak, bool shard = false)
         => new(name, () =>
         {
             var root = new GameObject(name) { Tag = tag, Layer = Layers.Trigger };
@@ -51,7 +52,7 @@ public static class PickupTemplates
             mesh.Transform.LocalPosition = new Vector3(0f, HoverHeight - 1f, 0f);
             mesh.Transform.LocalScale = size;
             mesh.Transform.LocalRotation = QuaternionEx.Euler(0f, 0f, 12f);
-            mesh.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Get(shape);
+            mesh.AddComponent<MeshFilter>().SharedMesh = shard ? CrystalMesh.Shared : MeshPrimitives.Get(shape);
             mesh.AddComponent<MeshRenderer>().Material = new Material(Shader.DiffuseName)
             {
                 Name = name,
@@ -60,6 +61,11 @@ public static class PickupTemplates
             };
             // Two degrees a frame: a slow, steady turn that catches the eye.
             mesh.AddComponent<Rotate>().speed = 2f;
+            if (shard)
+            {
+                mesh.AddComponent<Behaviours.ShardGlow>();
+                root.AddComponent<Behaviours.ShardBurst>().colour = colour;
+            }
             return root;
         });
 }

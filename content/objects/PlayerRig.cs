@@ -207,11 +207,21 @@ public static class PlayerRig
 
     private static void MapMarker(GameObject player)
     {
-        // An arrow seen from above by the mini-map: a flat box pointing the way the player faces.
+        // An arrowhead seen from above by the mini-map, pointing the way the player looks: bright on a
+        // dark rim, 3 m long, so it reads at a glance on the plan (about 16 window pixels).
         var marker = Child(player, "MapMarker", Layers.MapPlayer);
-        marker.Transform.LocalPosition = new Vector3(0f, 6.25f, 0f);
-        marker.Transform.LocalScale = new Vector3(0.9f, 0.05f, 1.4f);
-        marker.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Get(PrimitiveType.Cube);
-        marker.AddComponent<MeshRenderer>().Material = new Material(Shader.UnlitName) { Name = "Player marker", Color = new Color(0.9f, 0.9f, 0.85f) };
+        marker.Transform.LocalPosition = new Vector3(0f, 6.3f, 0f);
+        marker.AddComponent<Behaviours.MapHeading>();
+        Arrow(marker, "Rim", 3.9f, -0.05f, new Color(0.02f, 0.02f, 0.02f));
+        Arrow(marker, "Arrow", 3f, 0f, new Color(1f, 0.86f, 0.35f));
+    }
+
+    private static void Arrow(GameObject marker, string name, float size, float drop, Color colour)
+    {
+        var go = Child(marker, name, Layers.MapPlayer);
+        go.Transform.LocalPosition = new Vector3(0f, drop, size * 0.04f);
+        go.Transform.LocalScale = new Vector3(size, 1f, size);
+        go.AddComponent<MeshFilter>().SharedMesh = MapArrow.Shared;
+        go.AddComponent<MeshRenderer>().Material = new Material(Shader.UnlitName) { Name = "Player marker " + name, Color = colour };
     }
 }

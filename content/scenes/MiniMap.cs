@@ -37,6 +37,8 @@ public static class MiniMap
         var go = new GameObject("MiniMapCamera");
         var camera = go.AddComponent<Camera>();
         camera.Orthographic = true;
+        // Seen from 14 m above the plan: the level's fog (10 m at its lowest) would swallow it.
+        camera.Fogged = false;
         camera.OrthographicSize = 16f;
         camera.CullingMask = Layers.MiniMapMask;
         camera.Depth = 10f;

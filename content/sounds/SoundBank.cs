@@ -46,8 +46,12 @@ public static class SoundBank
     /// <summary>Four footsteps on stone, picked at random per step.</summary>
     public static IReadOnlyList<AudioClip> Footsteps => s_steps.Value;
 
+    private static readonly Lazy<AudioClip> s_shatter = new(MakeShatter);
     private static readonly Lazy<AudioClip> s_breath = new(Breath);
     private static readonly Lazy<AudioClip> s_heartbeat = new(Heartbeat);
+
+    /// <summary>A shard bursting: a crack and a shimmer of glassy, out-of-tune partials dying away.</summary>
+    public static AudioClip Shatter => s_shatter.Value;
 
     /// <summary>A creature's wet, rasping breath, in and out, looped where it stands.</summary>
     public static AudioClip CreatureBreath => s_breath.Value;
@@ -183,6 +187,27 @@ public static class SoundBank
             var low = rumble.Next(n) * 6f * Synth.Envelope(t, 0.3, 1.2);
             var high = crack.Next(n) * Synth.Envelope(t, 0.01, 0.15);
             return (low + high * 0.6f) * 0.7f * Synth.Edges(t, seconds, 0.01);
+        });
+    }
+
+    private static AudioClip MakeShatter()
+    {
+        const double seconds = 1.3;
+        var noise = new Synth.Noise(777);
+        var crack = new Synth.LowPass(6000);
+        double[] partials = [2093.0, 2637.0, 3322.4, 3951.1, 4698.6, 5587.7];
+        return Normalised("Shatter", (int)(seconds * Synth.Rate), i =>
+        {
+            var t = i / (double)Synth.Rate;
+            var snap = crack.Next(noise.Next()) * Synth.Envelope(t, 0.0005, 0.03);
+            var ring = 0f;
+            for (var k = 0; k < partials.Length; k++)
+            {
+                // Each shard of glass starts a few milliseconds after the last, slightly detuned.
+                var start = k * 0.013;
+                if (t >= start) ring += Synth.Sine(t - start, partials[k] * (1 + 0.003 * k)) * Synth.Envelope(t - start, 0.001, 0.12 + 0.05 * k);
+            }
+            return (snap * 0.9f + ring * 0.25f) * Synth.Edges(t, seconds, 0.004);
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Kit;
 using Gloamveil.Platform.Rendering;
 using Gloamveil.Platform.UI;
 
@@ -10,7 +11,8 @@ namespace Gloamveil.Content.UI;
 /// front (so the blackout lies over the HUD and under every dialog, and the pointer image over all):
 ///
 ///   Vorn_GUI                      UIRoot; put VornGUI and Options here
-///     Camera                      UICamera
+///     Camera                      the camera the HUD is drawn through (flat view) and its UICamera
+///       OVRCameraController       the stereo view's two eyes, inactive until the view is switched
 ///     HudPanel / Shards / ShardCounter, MenuButton
 ///     BlackoutPanel               full-window black, inactive
 ///     BloodSplatter               blood across the window at a capture, inactive
@@ -51,13 +53,13 @@ public static partial class HudLayout
         var root = LayoutKit.Root(RootName, SortOrder);
         var top = root.GameObject;
         var target = gui ?? top;
-        var camera = LayoutKit.Object(top, "Camera").AddComponent<UICamera>();
-        camera.Root = root;
+        var camera = BuildCamera(top, root);
 
         var hud = BuildHudPanel(top, target, out var counter, out var menuButton);
         var blackout = BuildBlackout(top);
         BuildBlood(top);
         var subtitles = BuildSubtitlePanel(top);
+        BuildIntroPrompt(top);
         var main = BuildMainPanel(top, target);
         var options = BuildOptionsPanel(top, target, fogSettings);
         var results = BuildResultsPanel(top, target);
@@ -71,8 +73,8 @@ public static partial class HudLayout
         LayoutKit.Modal(results.Panel, results.Continue);
         LayoutKit.Modal(confirmation.Panel, confirmation.No, confirmation.No);
 
-        main.SettingsButton.OnClick.Add(() => OpenOptions(options));
-        options.Back.OnClick.Add(() => CloseOptions(options, main.SettingsButton));
+        main.SettingsButton.OnClick.Add(options.Open);
+        options.Back.OnClick.Add(() => options.Close(main.SettingsButton));
 
         var floating = LayoutKit.Root(FloatingRootName, FloatingSortOrder);
 
@@ -83,7 +85,24 @@ public static partial class HudLayout
             options.Sensitivity, options.Invert, options.Music, options.Voice, options.Fog, options.Quality, options.QualityLabel, options.Back,
             results.ScorePage, results.GameOverLabel, results.Continue, results.Title,
             confirmation.Label, confirmation.Yes, confirmation.No,
-            background, cursor, floating, options.Settings, subtitles.Subtitle, subtitles.Caption);
+            background, cursor, floating, options.Settings, subtitles.Subtitle, subtitles.Caption, options);
+    }
+
+    // The HUD is drawn through this camera in the flat view and through its rig's eyes in the stereo
+    // view. It sees no layer of the world: the window draws the interface over the world's pictures.
+    private static UICamera BuildCamera(GameObject top, UIRoot root)
+    {
+        var go = LayoutKit.Object(top, "Camera");
+        var view = go.AddComponent<Camera>();
+        view.Orthographic = true;
+        view.CullingMask = 0;
+        view.ClearFlags = CameraClearFlags.Depth;
+        // Above the player's camera and the mini-map, as the HUD lies over both.
+        view.Depth = SortOrder;
+        var camera = go.AddComponent<UICamera>();
+        camera.Root = root;
+        StereoCameraRig.Create(go.Transform);
+        return camera;
     }
 
     private static GameObject BuildHudPanel(GameObject top, EngineObject target, out UILabel counter, out UIButton menuButton)
@@ -93,10 +112,27 @@ public static partial class HudLayout
         var shards = LayoutKit.Card(panel, "Shards", UIAnchor.TopLeft, new Vector2(UiStyle.EdgeMargin, -UiStyle.EdgeMargin), new Vector2(180f, 92f));
         LayoutKit.Label(shards.GameObject, "ShardCaption", "SHARDS LEFT", UIAnchor.Top, new Vector2(0f, -10f), new Vector2(170f, 26f), UiStyle.SmallSize, color: UiStyle.MutedText);
         counter = LayoutKit.Label(shards.GameObject, "ShardCounter", string.Empty, UIAnchor.Bottom, new Vector2(0f, 8f), new Vector2(170f, 52f), UiStyle.HeadingSize);
+        counter.GameObject.AddComponent<Behaviours.CounterPulse>();
         // The menu in the opposite corner, away from the movement controls at the bottom.
         menuButton = LayoutKit.Button(panel, "MenuButton", "Menu", UIAnchor.TopRight, new Vector2(-UiStyle.EdgeMargin, -UiStyle.EdgeMargin), new Vector2(132f, UiStyle.MenuButtonHeight));
         menuButton.OnClick.Add(target, "toggleMenu");
         return panel;
+    }
+
+    // Above the middle of the view: seen at once, clear of the narrator's subtitles and of what lies ahead.
+    private static void BuildIntroPrompt(GameObject top)
+    {
+        var holder = LayoutKit.Object(top, "IntroPrompt");
+        var prompt = holder.AddComponent<Behaviours.IntroPrompt>();
+        var panel = LayoutKit.Panel(holder, "Panel").GameObject;
+        var button = LayoutKit.Button(panel, "PromptButton", string.Empty, UIAnchor.Center, new Vector2(0f, 165f), new Vector2(620f, 112f));
+        LayoutKit.PivotAtCentre(button);
+        var edge = LayoutKit.Image(button.GameObject, "Rule", UIAnchor.Top, Vector2.Zero, new Vector2(620f, 3f), UiStyle.Accent);
+        edge.RaycastTarget = false;
+        prompt.m_keyLabel = LayoutKit.Label(button.GameObject, "Key", "Press E to begin", UIAnchor.Top, new Vector2(0f, -14f), new Vector2(600f, 50f), UiStyle.HeadingSize);
+        prompt.m_otherLabel = LayoutKit.Label(button.GameObject, "Other", "or the pad's bottom button, or click here", UIAnchor.Bottom, new Vector2(0f, 12f), new Vector2(600f, 34f), UiStyle.SmallSize, color: UiStyle.MutedText);
+        prompt.m_panel = panel;
+        prompt.m_button = button;
     }
 
     // Over the blackout (the narrator speaks while it is up) and under every dialog.
@@ -209,20 +245,5 @@ public static partial class HudLayout
         UIRect.Of(cursor).Pivot = new Vector2(0f, 1f);
         cursor.SetActive(false);
         return (panel, cursor);
-    }
-
-    private static void OpenOptions(OptionsPanel options)
-    {
-        options.Panel.SetActive(true);
-        // A fade-out may have left the page transparent; it opens at full strength.
-        options.Panel.GetComponent<UIPanel>()!.Alpha = 1f;
-        var tabs = options.Settings.Tabs;
-        Engine.Current.Ui.SetFocus(tabs.Tabs[tabs.Shown].Tab);
-    }
-
-    private static void CloseOptions(OptionsPanel options, UIButton settings)
-    {
-        options.Panel.SetActive(false);
-        Engine.Current.Ui.SetFocus(settings);
     }
 }

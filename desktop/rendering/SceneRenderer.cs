@@ -18,6 +18,7 @@ namespace Gloamveil.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly GpuMeshCache _meshes = new();
+    private readonly SceneRenderSettings _clear = new();
     private readonly TextureCache _textures;
     private readonly MeshDrawer _drawer;
     private readonly ParticleRenderer _particles = new();
@@ -68,14 +69,15 @@ internal sealed class SceneRenderer : IDisposable
         var r = camera.Rect.ClampedToScreen();
         int x = (int)MathF.Round(r.X * screenW), y = (int)MathF.Round(r.Y * screenH);
         int w = (int)MathF.Round(r.Width * screenW), h = (int)MathF.Round(r.Height * screenH);
-        if (w <= 0 || h <= 0) return;
+        // A camera that sees no layer (the HUD's: the interface is drawn after the world) costs no pass.
+        if (w <= 0 || h <= 0 || camera.CullingMask == 0) return;
 
         camera.GetImageEffects(_cameraEffects);
         // Switched-off effects (the glitch between monsters, a finished fade) cost no extra pass.
         _cameraEffects.RemoveAll(static e => !e.IsActiveAndEnabled);
         bool keepsBelow = camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing;
         bool offscreen = _cameraEffects.Count > 0 || quality.RenderScale != 1f || keepsBelow;
-        var background = FogCulling.Background(scene.Settings, camera);
+        var background = FogCulling.Background(SettingsFor(scene, camera), camera);
         var clear = new Rl.Color(ColorBytes.Of(background.R), ColorBytes.Of(background.G), ColorBytes.Of(background.B), (byte)255);
 
         if (!offscreen)
@@ -110,6 +112,15 @@ internal sealed class SceneRenderer : IDisposable
             new Rl.Rectangle(x, screenH - y - h, w, h), Vector2.Zero, 0f, Rl.Color.White);
     }
 
+    // The scene's look, or a copy without its fog for a camera that is not fogged (the mini-map).
+    private SceneRenderSettings SettingsFor(RenderScene scene, Camera camera)
+    {
+        if (camera.Fogged) return scene.Settings;
+        _clear.AmbientLight = scene.Settings.AmbientLight;
+        _clear.Fog = false;
+        return _clear;
+    }
+
     private void DrawWorld(RenderScene scene, Camera camera, int width, int height, QualityProfile quality)
     {
         float aspect = (float)width / height;
@@ -119,7 +130,7 @@ internal sealed class SceneRenderer : IDisposable
         var view = Handedness.ViewMatrix(camera.WorldToCameraMatrix);
         var frustum = Frustum.From(view * proj);
         var eye = camera.Transform.Position;
-        var settings = scene.Settings;
+        var settings = SettingsFor(scene, camera);
         float fogGone = FogCulling.FullyFoggedDistance(settings, camera);
 
         Rl.Rlgl.DrawRenderBatchActive();

@@ -31,6 +31,9 @@ public sealed class Camera : Component
 
     public bool Orthographic { get; set; }
 
+    /// <summary>Whether the scene's fog veils this view (true); a map seen from far above is drawn clear.</summary>
+    public bool Fogged { get; set; } = true;
+
     /// <summary>Half the height of an orthographic view in metres (5 by default).</summary>
     public float OrthographicSize
     {
