@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Kit;
 using Gloamveil.Platform.Rendering;
 using Gloamveil.Platform.UI;
 
@@ -10,7 +11,8 @@ namespace Gloamveil.Content.UI;
 /// front (so the blackout lies over the HUD and under every dialog, and the pointer image over all):
 ///
 ///   Vorn_GUI                      UIRoot; put VornGUI and Options here
-///     Camera                      UICamera
+///     Camera                      the camera the HUD is drawn through (flat view) and its UICamera
+///       OVRCameraController       the stereo view's two eyes, inactive until the view is switched
 ///     HudPanel / Shards / ShardCounter, MenuButton
 ///     BlackoutPanel               full-window black, inactive
 ///     BloodSplatter               blood across the window at a capture, inactive
@@ -51,8 +53,7 @@ public static partial class HudLayout
         var root = LayoutKit.Root(RootName, SortOrder);
         var top = root.GameObject;
         var target = gui ?? top;
-        var camera = LayoutKit.Object(top, "Camera").AddComponent<UICamera>();
-        camera.Root = root;
+        var camera = BuildCamera(top, root);
 
         var hud = BuildHudPanel(top, target, out var counter, out var menuButton);
         var blackout = BuildBlackout(top);
@@ -85,6 +86,23 @@ public static partial class HudLayout
             results.ScorePage, results.GameOverLabel, results.Continue, results.Title,
             confirmation.Label, confirmation.Yes, confirmation.No,
             background, cursor, floating, options.Settings, subtitles.Subtitle, subtitles.Caption);
+    }
+
+    // The HUD is drawn through this camera in the flat view and through its rig's eyes in the stereo
+    // view. It sees no layer of the world: the window draws the interface over the world's pictures.
+    private static UICamera BuildCamera(GameObject top, UIRoot root)
+    {
+        var go = LayoutKit.Object(top, "Camera");
+        var view = go.AddComponent<Camera>();
+        view.Orthographic = true;
+        view.CullingMask = 0;
+        view.ClearFlags = CameraClearFlags.Depth;
+        // Above the player's camera and the mini-map, as the HUD lies over both.
+        view.Depth = SortOrder;
+        var camera = go.AddComponent<UICamera>();
+        camera.Root = root;
+        StereoCameraRig.Create(go.Transform);
+        return camera;
     }
 
     private static GameObject BuildHudPanel(GameObject top, EngineObject target, out UILabel counter, out UIButton menuButton)

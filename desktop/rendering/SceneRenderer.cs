@@ -69,7 +69,8 @@ internal sealed class SceneRenderer : IDisposable
         var r = camera.Rect.ClampedToScreen();
         int x = (int)MathF.Round(r.X * screenW), y = (int)MathF.Round(r.Y * screenH);
         int w = (int)MathF.Round(r.Width * screenW), h = (int)MathF.Round(r.Height * screenH);
-        if (w <= 0 || h <= 0) return;
+        // A camera that sees no layer (the HUD's: the interface is drawn after the world) costs no pass.
+        if (w <= 0 || h <= 0 || camera.CullingMask == 0) return;
 
         camera.GetImageEffects(_cameraEffects);
         // Switched-off effects (the glitch between monsters, a finished fade) cost no extra pass.

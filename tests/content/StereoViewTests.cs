@@ -1,0 +1,89 @@
+using System.Numerics;
+using Gloamveil.Content;
+using Gloamveil.Game.Level;
+using Gloamveil.Content.UI;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Kit;
+using Gloamveil.Platform.Rendering;
+using Gloamveil.Platform.UI;
+
+namespace Gloamveil.Tests.Content;
+
+/// <summary>
+/// The pause menu's "VR" button in the manor, clicked with the pointer: it cycles Auto, On, Off, and
+/// the player's camera and the HUD's camera hand over to their stereo rigs and back.
+/// </summary>
+public class StereoViewTests : ShippedLevelFixture
+{
+    private VornPlayer _hub = null!;
+
+    private void OpenMenu()
+    {
+        _hub = LoadLevel(GameContent.Manor);
+        _hub.m_numMonsters = 0;
+        StartByTouch(_hub);
+        Engine.Run(3, Frame);
+        _hub.MenuButtonClick();
+        Engine.Run(2, Frame);
+    }
+
+    private static GameObject Find(string path) => GameObject.Find(path) ?? throw new InvalidOperationException(path + " is missing");
+
+    private static Camera PlayerCamera => Find("Player").Transform.Find("Main Camera")!.GameObject.GetComponent<Camera>()!;
+    private static Camera HudCamera => Find(HudLayout.RootName).Transform.Find("Camera")!.GameObject.GetComponent<Camera>()!;
+    private static GameObject RigOf(Camera camera) => camera.Transform.Find(StereoCameraRig.ObjectName)!.GameObject;
+
+    private void ClickVrButton()
+    {
+        var centre = UIRect.Of(Find("OculusButton")).ScreenRect.Center;
+        Engine.Ui.Feed(new[] { UiPointer.Mouse(centre, true) });
+        Engine.Step(Frame);
+        Engine.Ui.Feed(new[] { UiPointer.Mouse(centre, false) });
+        Engine.Step(Frame);
+    }
+
+    [Fact]
+    public void TheVrButtonCyclesAutoOnOffAndHandsBothCamerasToTheirRigs()
+    {
+        OpenMenu();
+        var label = Find("OculusLabel").GetComponent<UILabel>()!;
+        Assert.False(RigOf(PlayerCamera).ActiveSelf);
+        Assert.False(RigOf(HudCamera).ActiveSelf);
+
+        // (label, player camera on, HUD camera on, rigs active) after each click, from the stored Auto.
+        var cycle = new[] { ("VR: On", 0, true), ("VR: Off", 1, false), ("VR: Auto", 2, false), ("VR: On", 0, true) };
+        foreach (var (text, stored, stereo) in cycle)
+        {
+            ClickVrButton();
+            Assert.Equal((text, stored), (label.Text, PlayerPrefs.GetInt("UseOculus")));
+            Assert.Equal(stereo, _hub.getVREnabled());
+            Assert.Equal(!stereo, PlayerCamera.Enabled);
+            Assert.Equal(!stereo, HudCamera.Enabled);
+            Assert.Equal(stereo, RigOf(PlayerCamera).ActiveSelf);
+            Assert.Equal(stereo, RigOf(HudCamera).ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void InTheStereoViewEveryEyeDrawsHalfTheWindowAndTheDialogsKeepToTheirFixedSize()
+    {
+        OpenMenu();
+        ClickVrButton(); // Auto -> On
+        Engine.Run(2, Frame);
+
+        foreach (var camera in new[] { PlayerCamera, HudCamera })
+        {
+            var rig = RigOf(camera).GetComponent<StereoCameraRig>()!;
+            Assert.Equal((0f, 0.5f), (rig.LeftEye!.Rect.X, rig.LeftEye.Rect.Width));
+            Assert.Equal((0.5f, 0.5f), (rig.RightEye!.Rect.X, rig.RightEye.Rect.Width));
+            Assert.True(rig.LeftEye.IsActiveAndEnabled && rig.RightEye.IsActiveAndEnabled);
+        }
+        // The HUD sees no layer of the world in either view: the interface is drawn over the world's pictures.
+        Assert.Equal(0, HudCamera.CullingMask);
+        var main = Find("MainPanel").GetComponent<UIPanel>()!;
+        Assert.Equal((UIClipping.ConstrainButDontClip, new Vector4(0f, 0f, 800f, 800f)), (main.Clipping, main.BaseClipRegion));
+
+        ClickVrButton(); // On -> Off
+        Assert.Equal(UIClipping.None, main.Clipping);
+    }
+}
