@@ -49,10 +49,7 @@ public static class LevelInterface
 
         rig.Hub.blackOutPanle = hud.BlackoutPanel;
 
-        var visibility = hud.VornGui.AddComponent<TouchControlsVisibility>();
-        visibility.m_controlsRoot = touch.Controls;
-        visibility.m_list = hud.OptionsPanel.GetComponentsInChildren<UIPopupList>(includeInactive: true)
-            .FirstOrDefault(l => l.Name == HudLayout.TouchControlsListName);
+        hud.VornGui.GetComponent<TouchControlsVisibility>()!.m_controlsRoot = touch.Controls;
     }
 
     /// <summary>
@@ -83,12 +80,10 @@ public static class LevelInterface
         // The direction buttons until the player chooses the joystick.
         behind.SetActive(false);
         tool.Enabled = false;
-        var choice = hud.VornGui.AddComponent<WalkControlChoice>();
+        var choice = hud.VornGui.GetComponent<WalkControlChoice>()!;
         choice.m_buttons = touch.BtnUp.Transform.Parent!.GameObject;
         choice.m_joystick = behind;
         choice.m_tool = tool;
-        choice.m_list = hud.OptionsPanel.GetComponentsInChildren<UIPopupList>(includeInactive: true)
-            .FirstOrDefault(l => l.Name == HudLayout.WalkControlListName);
     }
 
     private static HudLayoutParts Hud(Engine engine, PlayerRig.Parts rig)
@@ -107,15 +102,10 @@ public static class LevelInterface
         gui.m_confirmLabel = hud.ConfirmLabel;
         gui.m_cursor = hud.Cursor;
 
-        var options = top.AddComponent<Options>();
-        options.m_mouseSensitivitySlider = hud.MouseSensitivitySlider;
-        options.m_musicVolumeSlider = hud.MusicVolumeSlider;
-        options.m_voiceVolumeSlider = hud.VoiceVolumeSlider;
-        options.m_mouseYInvert = hud.MouseYInvertToggle;
-
-        var quality = top.AddComponent<GraphicsSettings>();
-        quality.m_qualityList = hud.QualityList;
-        Settings(top, hud);
+        SettingsComponents.Add(top, hud.SettingsCard);
+        var subtitles = top.AddComponent<Subtitles>();
+        (subtitles.m_subtitleLabel, subtitles.m_captionLabel) = (hud.SubtitleLabel, hud.CaptionLabel);
+        subtitles.m_lines = SubtitleTable.Build();
 
         hud.ShardCounter.GameObject.AddComponent<num>();
         hud.GameOverPanel.AddComponent<ScoreController>();
@@ -133,36 +123,6 @@ public static class LevelInterface
         // A save that fails during play is told here, at once, rather than on the next title.
         NoticeLayout.Build();
         return hud;
-    }
-
-    /// <summary>The settings card's other pages: their components on "Vorn_GUI", each given its controls, and the subtitles.</summary>
-    private static void Settings(GameObject top, HudLayoutParts hud)
-    {
-        var parts = hud.Settings;
-        top.AddComponent<DifficultySetting>().m_list = parts.DifficultyList;
-
-        var access = top.AddComponent<AccessibilityOptions>();
-        (access.m_subtitlesToggle, access.m_subtitleSizeList, access.m_captionsToggle, access.m_reducedFlashingToggle)
-            = (parts.SubtitlesToggle, parts.SubtitleSizeList, parts.CaptionsToggle, parts.ReducedFlashingToggle);
-
-        var view = top.AddComponent<ViewOptions>();
-        (view.m_fieldOfViewSlider, view.m_headBobSlider, view.m_brightnessSlider, view.m_brightnessPattern)
-            = (parts.FieldOfViewSlider, parts.HeadBobSlider, parts.BrightnessSlider, parts.BrightnessPattern);
-
-        var sound = top.AddComponent<SoundOptions>();
-        (sound.m_masterVolumeSlider, sound.m_effectsVolumeSlider) = (parts.MasterVolumeSlider, parts.EffectsVolumeSlider);
-
-        var pad = top.AddComponent<PadOptions>();
-        (pad.m_lookSpeedSlider, pad.m_deadZoneSlider, pad.m_invertToggle) = (parts.PadLookSensitivitySlider, parts.PadDeadZoneSlider, parts.PadYInvertToggle);
-
-        KeyBindingLayout.Wire(parts.Keys);
-
-        var window = top.AddComponent<WindowOptions>();
-        (window.m_fullscreenToggle, window.m_resolutionList, window.m_vsyncToggle) = (parts.FullscreenToggle, parts.ResolutionList, parts.VSyncToggle);
-
-        var subtitles = top.AddComponent<Subtitles>();
-        (subtitles.m_subtitleLabel, subtitles.m_captionLabel) = (hud.SubtitleLabel, hud.CaptionLabel);
-        subtitles.m_lines = SubtitleTable.Build();
     }
 
     /// <summary>

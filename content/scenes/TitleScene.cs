@@ -12,7 +12,8 @@ namespace Gloamveil.Content.Scenes;
 
 /// <summary>
 /// The title: the menu over a slow walk down a fogged corridor of the manor, a lamp at its end and
-/// the low drone under it. Enter shows the loading screen and loads the first level in the background.
+/// the low drone under it. Enter shows the loading screen and loads the first level in the background;
+/// Settings opens the pause menu's settings card, whose choices the first level starts with.
 /// </summary>
 public static class TitleScene
 {
@@ -59,5 +60,6 @@ public static class TitleScene
         var enter = title.MainUI.Transform.Find("EnterButton")!.GameObject;
         var hide = enter.AddComponent<StartButtonHide>();
         enter.GetComponent<Gloamveil.Platform.UI.UIButton>()!.OnClick.Add(hide, nameof(StartButtonHide.HideSelf));
+        SettingsComponents.Add(title.Root.GameObject, title.SettingsCard);
     }
 }

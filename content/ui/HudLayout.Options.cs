@@ -41,10 +41,12 @@ public static partial class HudLayout
     // The first row's centre line, below the tabs.
     private const float FirstRowY = -112f;
 
-    private sealed record OptionsPanel(GameObject Panel, UISlider Sensitivity, UIToggle Invert, UISlider Music, UISlider Voice, UISlider Fog,
-        UIPopupList Quality, UILabel QualityLabel, UIButton Back, SettingsParts Settings);
-
-    private static OptionsPanel BuildOptionsPanel(GameObject top, EngineObject target, EngineObject? fogTarget)
+    /// <summary>
+    /// The settings card, hidden, under <paramref name="top"/>: its controls call their operations by
+    /// name on <paramref name="target"/> (the fog slider on <paramref name="fogTarget"/>, or a relay).
+    /// The pause menu and the title both open this one card.
+    /// </summary>
+    public static SettingsCard BuildOptionsPanel(GameObject top, EngineObject target, EngineObject? fogTarget)
     {
         var panel = LayoutKit.Panel(top, "OptionsPanel").GameObject;
         // A second dim over the pause menu, so its card does not show through this one.
@@ -124,7 +126,7 @@ public static partial class HudLayout
         panel.SetActive(false);
         var settings = new SettingsParts(tabs, difficulty, subtitles, subtitleSize, captions, reducedFlashing,
             fieldOfView, headBob, brightness, pattern, master, effects, padSensitivity, deadZone, padInvert, keys, fullscreen, resolution, vsync);
-        return new OptionsPanel(panel, sensitivity, invert, music, voice, fog, quality, qualityLabel, back, settings);
+        return new SettingsCard(panel, sensitivity, invert, music, voice, fog, quality, qualityLabel, back, settings);
     }
 
     /// <summary>The subtitle sizes the Game page offers, smallest first.</summary>

@@ -73,8 +73,8 @@ public static partial class HudLayout
         LayoutKit.Modal(results.Panel, results.Continue);
         LayoutKit.Modal(confirmation.Panel, confirmation.No, confirmation.No);
 
-        main.SettingsButton.OnClick.Add(() => OpenOptions(options));
-        options.Back.OnClick.Add(() => CloseOptions(options, main.SettingsButton));
+        main.SettingsButton.OnClick.Add(options.Open);
+        options.Back.OnClick.Add(() => options.Close(main.SettingsButton));
 
         var floating = LayoutKit.Root(FloatingRootName, FloatingSortOrder);
 
@@ -85,7 +85,7 @@ public static partial class HudLayout
             options.Sensitivity, options.Invert, options.Music, options.Voice, options.Fog, options.Quality, options.QualityLabel, options.Back,
             results.ScorePage, results.GameOverLabel, results.Continue, results.Title,
             confirmation.Label, confirmation.Yes, confirmation.No,
-            background, cursor, floating, options.Settings, subtitles.Subtitle, subtitles.Caption);
+            background, cursor, floating, options.Settings, subtitles.Subtitle, subtitles.Caption, options);
     }
 
     // The HUD is drawn through this camera in the flat view and through its rig's eyes in the stereo
@@ -245,20 +245,5 @@ public static partial class HudLayout
         UIRect.Of(cursor).Pivot = new Vector2(0f, 1f);
         cursor.SetActive(false);
         return (panel, cursor);
-    }
-
-    private static void OpenOptions(OptionsPanel options)
-    {
-        options.Panel.SetActive(true);
-        // A fade-out may have left the page transparent; it opens at full strength.
-        options.Panel.GetComponent<UIPanel>()!.Alpha = 1f;
-        var tabs = options.Settings.Tabs;
-        Engine.Current.Ui.SetFocus(tabs.Tabs[tabs.Shown].Tab);
-    }
-
-    private static void CloseOptions(OptionsPanel options, UIButton settings)
-    {
-        options.Panel.SetActive(false);
-        Engine.Current.Ui.SetFocus(settings);
     }
 }

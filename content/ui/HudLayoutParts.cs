@@ -50,4 +50,5 @@ public sealed record HudLayoutParts(
     UIRoot FloatingRoot,
     SettingsParts Settings,
     UILabel SubtitleLabel,
-    UILabel CaptionLabel);
+    UILabel CaptionLabel,
+    SettingsCard SettingsCard);

@@ -6,14 +6,6 @@ namespace Gloamveil.Tests.Content;
 
 public class MouseCaptureTests : ShippedLevelFixture
 {
-    private void Tap(KeyCode key)
-    {
-        Engine.Input.Device.SetKey(key, true);
-        Engine.Step(Frame);
-        Engine.Input.Device.SetKey(key, false);
-        Engine.Step(Frame);
-    }
-
     [Fact]
     public void TheMouseIsCapturedWhilePlayingAndFreedForMenusPanelsAndTab()
     {

@@ -25,23 +25,6 @@ public class PressOwnershipTests : ShippedLevelFixture
         _touch = EngineObject.FindObjectOfType<TouchUILogic>()!;
     }
 
-    private void Tap(KeyCode key)
-    {
-        Engine.Input.Device.SetKey(key, true);
-        Engine.Step(Frame);
-        Engine.Input.Device.SetKey(key, false);
-        Engine.Step(Frame);
-    }
-
-    private void Tap(PadButton button)
-    {
-        Engine.Input.Device.PadConnected = true;
-        Engine.Input.Device.SetPadButton(button, true);
-        Engine.Step(Frame);
-        Engine.Input.Device.SetPadButton(button, false);
-        Engine.Step(Frame);
-    }
-
     private static T Named<T>(string name) where T : Component => GameObject.Find(name)!.GetComponent<T>()!;
 
     [Fact]

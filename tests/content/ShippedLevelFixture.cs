@@ -3,6 +3,7 @@ using Gloamveil.Content;
 using Gloamveil.Game.Controls;
 using Gloamveil.Game.Level;
 using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Input;
 
 namespace Gloamveil.Tests.Content;
 
@@ -33,6 +34,25 @@ public abstract class ShippedLevelFixture : EngineFixture
         Engine.Step(Frame);
         hub.StartButtonClick();
         return touch;
+    }
+
+    /// <summary>A key pressed for a frame and let go for a frame, as the input manager reads it.</summary>
+    protected void Tap(KeyCode key)
+    {
+        Engine.Input.Device.SetKey(key, true);
+        Engine.Step(Frame);
+        Engine.Input.Device.SetKey(key, false);
+        Engine.Step(Frame);
+    }
+
+    /// <summary>The same for a button of a connected pad.</summary>
+    protected void Tap(PadButton button)
+    {
+        Engine.Input.Device.PadConnected = true;
+        Engine.Input.Device.SetPadButton(button, true);
+        Engine.Step(Frame);
+        Engine.Input.Device.SetPadButton(button, false);
+        Engine.Step(Frame);
     }
 
     // In front of the thing, on whichever side is corridor floor, looking at it.

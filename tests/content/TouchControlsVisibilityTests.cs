@@ -31,14 +31,6 @@ public class TouchControlsVisibilityTests : ShippedLevelFixture
         }
     }
 
-    private void Tap(KeyCode key)
-    {
-        Engine.Input.Device.SetKey(key, true);
-        Engine.Step(Frame);
-        Engine.Input.Device.SetKey(key, false);
-        Engine.Step(Frame);
-    }
-
     // The pointer freed (Tab) and moved.
     private void UseThePointer()
     {

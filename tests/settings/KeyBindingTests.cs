@@ -33,23 +33,6 @@ public class KeyBindingTests : ShippedLevelFixture
     private static int Row(string input, KeyBindingPart part = KeyBindingPart.Button)
         => KeyBindings.Actions.ToList().FindIndex(a => a.Input == input && a.Part == part);
 
-    private void Tap(KeyCode key)
-    {
-        Engine.Input.Device.SetKey(key, true);
-        Engine.Step(Frame);
-        Engine.Input.Device.SetKey(key, false);
-        Engine.Step(Frame);
-    }
-
-    private void TapPad(PadButton button)
-    {
-        Engine.Input.Device.PadConnected = true;
-        Engine.Input.Device.SetPadButton(button, true);
-        Engine.Step(Frame);
-        Engine.Input.Device.SetPadButton(button, false);
-        Engine.Step(Frame);
-    }
-
     private void ListenAndPress(int row, KeyCode key)
     {
         _page.Listen(row, pad: false);
@@ -92,7 +75,7 @@ public class KeyBindingTests : ShippedLevelFixture
         OpenKeysPage();
         _page.Listen(Row("Jump"), pad: true);
         Engine.Step(Frame);
-        TapPad(PadButton.North);
+        Tap(PadButton.North);
         Assert.Equal("key:Space, pad:North", Engine.Input.GetBindingText("Jump"));
         Assert.Equal("Pad Y (top)", _page.m_padLabels[Row("Jump")]!.Text);
 

@@ -13,57 +13,72 @@ namespace Gloamveil.Tests.UiContent;
 /// </summary>
 public class CallbackBindingTests : UiContentFixture
 {
-    // Layout, control path below the layout's root, owner class, operation.
-    public static TheoryData<string, string, string, string> Wiring => new()
+    // Layout, control path below the layout's root, owner class, operation; the title holds the
+    // pause menu's settings card too, calling the same operations.
+    public static TheoryData<string, string, string, string> Wiring
     {
-        { "Title", "mainUI/EnterButton", "GameStart", "OnClickEnterGameButton" },
-        { "Hud", "HudPanel/MenuButton", "VornGUI", "toggleMenu" },
-        { "Hud", "MainPanel/Card/Resume", "VornGUI", "toggleMenu" },
-        { "Hud", "MainPanel/Card/OculusButton", "VornGUI", "toggleOculus" },
-        { "Hud", "MainPanel/Card/Restart", "VornGUI", "reloadLevel" },
-        { "Hud", "MainPanel/Card/Quit", "VornGUI", "exitApp" },
-        { "Hud", "OptionsPanel/Card/GamePage/DifficultyList", "DifficultySetting", "OnDifficultyChanged" },
-        { "Hud", "OptionsPanel/Card/GamePage/SubtitlesToggle", "AccessibilityOptions", "SetSubtitles" },
-        { "Hud", "OptionsPanel/Card/GamePage/SubtitleSizeList", "AccessibilityOptions", "SetSubtitleSize" },
-        { "Hud", "OptionsPanel/Card/GamePage/CaptionsToggle", "AccessibilityOptions", "SetCaptions" },
-        { "Hud", "OptionsPanel/Card/GamePage/ReducedFlashingToggle", "AccessibilityOptions", "SetReducedFlashing" },
-        { "Hud", "OptionsPanel/Card/ViewPage/FieldOfViewSlider", "ViewOptions", "SetFieldOfView" },
-        { "Hud", "OptionsPanel/Card/ViewPage/HeadBobSlider", "ViewOptions", "SetHeadBob" },
-        { "Hud", "OptionsPanel/Card/ViewPage/BrightnessSlider", "ViewOptions", "SetBrightness" },
-        { "Hud", "OptionsPanel/Card/ViewPage/FogSlider", "FogSettings", "UpdateFogLevelFromSlider" },
-        { "Hud", "OptionsPanel/Card/SoundPage/MasterVolumeSlider", "SoundOptions", "SetMasterVolume" },
-        { "Hud", "OptionsPanel/Card/SoundPage/MusicVolumeSlider", "Options", "SetMusicVolume" },
-        { "Hud", "OptionsPanel/Card/SoundPage/VoiceVolumeSlider", "Options", "SetVoiceVolume" },
-        { "Hud", "OptionsPanel/Card/SoundPage/EffectsVolumeSlider", "SoundOptions", "SetEffectsVolume" },
-        { "Hud", "OptionsPanel/Card/ControlsPage/MouseSensitivitySlider", "Options", "SetMouseSensitivity" },
-        { "Hud", "OptionsPanel/Card/ControlsPage/MouseYInvertToggle", "Options", "InvertY" },
-        { "Hud", "OptionsPanel/Card/ControlsPage/PadLookSensitivitySlider", "PadOptions", "SetPadLookSensitivity" },
-        { "Hud", "OptionsPanel/Card/ControlsPage/PadDeadZoneSlider", "PadOptions", "SetPadDeadZone" },
-        { "Hud", "OptionsPanel/Card/ControlsPage/PadYInvertToggle", "PadOptions", "InvertPadY" },
-        { "Hud", "OptionsPanel/Card/ControlsPage/TouchControlsList", "TouchControlsVisibility", "SetTouchControls" },
-        { "Hud", "OptionsPanel/Card/ControlsPage/WalkControlList", "WalkControlChoice", "SetWalkControl" },
-        { "Hud", "OptionsPanel/Card/KeysPage/RestoreDefaults", "KeyBindings", "RestoreDefaultBindings" },
-        { "Hud", "OptionsPanel/Card/ListenPanel/Card/Keep", "KeyBindings", "KeepBinding" },
-        { "Hud", "OptionsPanel/Card/WindowPage/FullscreenToggle", "WindowOptions", "SetFullscreen" },
-        { "Hud", "OptionsPanel/Card/WindowPage/ResolutionList", "WindowOptions", "SetResolution" },
-        { "Hud", "OptionsPanel/Card/WindowPage/VSyncToggle", "WindowOptions", "SetVSync" },
-        { "Hud", "GameOverPanel/ScorePage/Buttons/Continue", "VornGUI", "continueAfterResults" },
-        { "Hud", "ConfirmationPanel/Card/Yes", "VornGUI", "onYesClicked" },
-        { "Hud", "ConfirmationPanel/Card/No", "VornGUI", "onNoClicked" },
-        { "Touch", "DirectionPad/btnUp", "TouchUILogic", "OnClickUp" },
-        { "Touch", "DirectionPad/btnDown", "TouchUILogic", "OnClickDown" },
-        { "Touch", "DirectionPad/btnLeft", "TouchUILogic", "OnClickLeft" },
-        { "Touch", "DirectionPad/btnRight", "TouchUILogic", "OnClickRight" },
-        { "Touch", "RightColumn/btnShou", "TouchUILogic", "Shou" },
-        { "Touch", "RightColumn/btnJiPao", "TouchUILogic", "JiPao" },
-        { "TouchDialogs", "xxxBg/Card/buttonStopMonster", "TouchUILogic", "OnClickStopMonsterButton" },
-        { "TouchDialogs", "xxxBg/Card/buttonShowMonster", "TouchUILogic", "OnClickShowMonsterButton" },
-        { "TouchDialogs", "xxxBg/Card/buttonRun", "TouchUILogic", "OnClickButtonRun" },
-        { "TouchDialogs", "xxxBg/Card/btnStart", "TouchUILogic", "OnClickGameStartButton" },
-        { "TouchDialogs", "firstDie/Card/Continue", "TouchUILogic", "OnClickContinueButton" },
-        { "TouchDialogs", "firstDie/Card/Restart", "TouchUILogic", "OnClickRestartButton" },
-        { "TouchDialogs", "secondDie/Card/Restart", "TouchUILogic", "OnClickRestartButton" },
-        { "Ads", "Overlay/Card/CloseButton", "AdOverlayMirror", "CloseOverlay" },
+        get
+        {
+            var rows = new TheoryData<string, string, string, string>();
+            foreach (var (layout, path, owner, operation) in s_wiring)
+            {
+                rows.Add(layout, path, owner, operation);
+                if (layout == "Hud" && path.StartsWith("OptionsPanel/", StringComparison.Ordinal)) rows.Add("Title", path, owner, operation);
+            }
+            return rows;
+        }
+    }
+
+    private static readonly (string Layout, string Path, string Owner, string Operation)[] s_wiring =
+    {
+        ("Title", "mainUI/EnterButton", "GameStart", "OnClickEnterGameButton"),
+        ("Hud", "HudPanel/MenuButton", "VornGUI", "toggleMenu"),
+        ("Hud", "MainPanel/Card/Resume", "VornGUI", "toggleMenu"),
+        ("Hud", "MainPanel/Card/OculusButton", "VornGUI", "toggleOculus"),
+        ("Hud", "MainPanel/Card/Restart", "VornGUI", "reloadLevel"),
+        ("Hud", "MainPanel/Card/Quit", "VornGUI", "exitApp"),
+        ("Hud", "OptionsPanel/Card/GamePage/DifficultyList", "DifficultySetting", "OnDifficultyChanged"),
+        ("Hud", "OptionsPanel/Card/GamePage/SubtitlesToggle", "AccessibilityOptions", "SetSubtitles"),
+        ("Hud", "OptionsPanel/Card/GamePage/SubtitleSizeList", "AccessibilityOptions", "SetSubtitleSize"),
+        ("Hud", "OptionsPanel/Card/GamePage/CaptionsToggle", "AccessibilityOptions", "SetCaptions"),
+        ("Hud", "OptionsPanel/Card/GamePage/ReducedFlashingToggle", "AccessibilityOptions", "SetReducedFlashing"),
+        ("Hud", "OptionsPanel/Card/ViewPage/FieldOfViewSlider", "ViewOptions", "SetFieldOfView"),
+        ("Hud", "OptionsPanel/Card/ViewPage/HeadBobSlider", "ViewOptions", "SetHeadBob"),
+        ("Hud", "OptionsPanel/Card/ViewPage/BrightnessSlider", "ViewOptions", "SetBrightness"),
+        ("Hud", "OptionsPanel/Card/ViewPage/FogSlider", "FogSettings", "UpdateFogLevelFromSlider"),
+        ("Hud", "OptionsPanel/Card/SoundPage/MasterVolumeSlider", "SoundOptions", "SetMasterVolume"),
+        ("Hud", "OptionsPanel/Card/SoundPage/MusicVolumeSlider", "Options", "SetMusicVolume"),
+        ("Hud", "OptionsPanel/Card/SoundPage/VoiceVolumeSlider", "Options", "SetVoiceVolume"),
+        ("Hud", "OptionsPanel/Card/SoundPage/EffectsVolumeSlider", "SoundOptions", "SetEffectsVolume"),
+        ("Hud", "OptionsPanel/Card/ControlsPage/MouseSensitivitySlider", "Options", "SetMouseSensitivity"),
+        ("Hud", "OptionsPanel/Card/ControlsPage/MouseYInvertToggle", "Options", "InvertY"),
+        ("Hud", "OptionsPanel/Card/ControlsPage/PadLookSensitivitySlider", "PadOptions", "SetPadLookSensitivity"),
+        ("Hud", "OptionsPanel/Card/ControlsPage/PadDeadZoneSlider", "PadOptions", "SetPadDeadZone"),
+        ("Hud", "OptionsPanel/Card/ControlsPage/PadYInvertToggle", "PadOptions", "InvertPadY"),
+        ("Hud", "OptionsPanel/Card/ControlsPage/TouchControlsList", "TouchControlsVisibility", "SetTouchControls"),
+        ("Hud", "OptionsPanel/Card/ControlsPage/WalkControlList", "WalkControlChoice", "SetWalkControl"),
+        ("Hud", "OptionsPanel/Card/KeysPage/RestoreDefaults", "KeyBindings", "RestoreDefaultBindings"),
+        ("Hud", "OptionsPanel/Card/ListenPanel/Card/Keep", "KeyBindings", "KeepBinding"),
+        ("Hud", "OptionsPanel/Card/WindowPage/FullscreenToggle", "WindowOptions", "SetFullscreen"),
+        ("Hud", "OptionsPanel/Card/WindowPage/ResolutionList", "WindowOptions", "SetResolution"),
+        ("Hud", "OptionsPanel/Card/WindowPage/VSyncToggle", "WindowOptions", "SetVSync"),
+        ("Hud", "GameOverPanel/ScorePage/Buttons/Continue", "VornGUI", "continueAfterResults"),
+        ("Hud", "ConfirmationPanel/Card/Yes", "VornGUI", "onYesClicked"),
+        ("Hud", "ConfirmationPanel/Card/No", "VornGUI", "onNoClicked"),
+        ("Touch", "DirectionPad/btnUp", "TouchUILogic", "OnClickUp"),
+        ("Touch", "DirectionPad/btnDown", "TouchUILogic", "OnClickDown"),
+        ("Touch", "DirectionPad/btnLeft", "TouchUILogic", "OnClickLeft"),
+        ("Touch", "DirectionPad/btnRight", "TouchUILogic", "OnClickRight"),
+        ("Touch", "RightColumn/btnShou", "TouchUILogic", "Shou"),
+        ("Touch", "RightColumn/btnJiPao", "TouchUILogic", "JiPao"),
+        ("TouchDialogs", "xxxBg/Card/buttonStopMonster", "TouchUILogic", "OnClickStopMonsterButton"),
+        ("TouchDialogs", "xxxBg/Card/buttonShowMonster", "TouchUILogic", "OnClickShowMonsterButton"),
+        ("TouchDialogs", "xxxBg/Card/buttonRun", "TouchUILogic", "OnClickButtonRun"),
+        ("TouchDialogs", "xxxBg/Card/btnStart", "TouchUILogic", "OnClickGameStartButton"),
+        ("TouchDialogs", "firstDie/Card/Continue", "TouchUILogic", "OnClickContinueButton"),
+        ("TouchDialogs", "firstDie/Card/Restart", "TouchUILogic", "OnClickRestartButton"),
+        ("TouchDialogs", "secondDie/Card/Restart", "TouchUILogic", "OnClickRestartButton"),
+        ("Ads", "Overlay/Card/CloseButton", "AdOverlayMirror", "CloseOverlay"),
     };
 
     private sealed record Built(GameObject Title, GameObject Hud, GameObject Touch, GameObject TouchDialogs, GameObject Ads)

@@ -46,16 +46,20 @@ public class LayoutBehaviourTests : UiContentFixture
     }
 
     [Fact]
-    public void AFogSliderWithNoFogInTheSceneSaysSoOnceAndChangesNothing()
+    public void AFogSliderWithNoFogInTheSceneKeepsTheLastChoiceForTheNextLevelAndLeavesTheViewAlone()
     {
         var hud = HudLayout.Build();
         Engine.Step(Frame);
+        var density = RenderSettings.FogDensity;
 
         hud.FogSlider.Value = 0.9f;
         hud.FogSlider.Value = 0.1f;
 
-        Assert.Single(Engine.Log.Lines, l => l.Contains("found no FogSettings", StringComparison.Ordinal));
-        Assert.False(PlayerPrefs.HasKey(FogSettings.FOG_SETTINGS_NAME));
+        Assert.Equal(0.1f, PlayerPrefs.GetFloat(FogSettings.FOG_SETTINGS_NAME, -1f));
+        Assert.Equal(density, RenderSettings.FogDensity);
+        var fog = new GameObject("Fog").AddComponent<FogSettings>();
+        Engine.Step(Frame);
+        Assert.Equal(Mathf.Lerp(fog.m_minFogDensity, fog.m_maxFogDensity, 0.1f), RenderSettings.FogDensity, 4);
     }
 
     [Fact]

@@ -67,12 +67,19 @@ public abstract class UiContentFixture : EngineFixture
     }
 
     /// <summary>The states a level's (or the title's) layouts can be brought to by <see cref="Arrange"/>.</summary>
-    public static readonly string[] LayoutStates = { "title", "play", "pause", "options", "confirm", "results", "loading", "skills", "firstDie", "secondDie", "ad" };
+    public static readonly string[] LayoutStates = { "title", "titleSettings", "play", "pause", "options", "confirm", "results", "loading", "skills", "firstDie", "secondDie", "ad" };
 
     /// <summary>Builds the layouts of a level (or the title) and brings them to a state; returns the objects in front.</summary>
     protected GameObject[] Arrange(string state)
     {
         if (state == "title") return new[] { TitleLayout.Build().MainUI };
+        if (state == "titleSettings")
+        {
+            var title = TitleLayout.Build();
+            title.SettingsButton.Click();
+            Assert.True(title.SettingsCard.Panel.ActiveSelf);
+            return new[] { title.SettingsCard.Panel };
+        }
         var hud = HudLayout.Build();
         var touch = TouchControlsLayout.Build();
         var host = new DesktopAdHost(Engine);
