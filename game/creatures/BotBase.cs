@@ -13,7 +13,7 @@ namespace Gloamveil.Game.Creatures;
 /// <summary>
 /// Base of every hostile creature: the five-state machine, the counter that lets any later request
 /// cancel a delayed one, the line-of-sight test and the references every creature needs.
-/// Lifecycle: Start gathers the references (and, once per process, the spawn positions) and calls
+/// Lifecycle: Start gathers the references (and, once per level, the spawn positions) and calls
 /// <see cref="onStart"/>; Update calls <see cref="updateState"/> every frame until
 /// <see cref="States.Finished"/>; <see cref="onStateChange"/> runs whenever the state really changes.
 /// A creature whose start cannot complete (no "Player", no hub, no "Voice" child, no agent) says so
@@ -49,8 +49,11 @@ public abstract partial class BotBase : Component
     public VoiceController m_voice = null!;
     public States m_curState;
 
-    /// <summary>Positions of the spawn points, gathered by the first creature of the process and kept for good.</summary>
+    /// <summary>Positions of the spawn points, gathered by the first creature to start in each loaded level.</summary>
     public static Vector3[]? wanderPositions;
+
+    // The scene load the positions were gathered in; a later load makes them another level's.
+    private static Scene? s_wanderScene;
 
     /// <summary>Current roaming target; the zero vector means none has been chosen yet.</summary>
     public Vector3 wanderDest;
@@ -71,6 +74,7 @@ public abstract partial class BotBase : Component
     {
         s_debugMode = true;
         wanderPositions = null;
+        s_wanderScene = null;
         s_creatures.Clear();
     });
 
@@ -105,12 +109,13 @@ public abstract partial class BotBase : Component
         if (voice is null) return Fail("it has no child \"Voice\" with a VoiceController");
         m_voice = voice;
 
-        if (wanderPositions is null)
+        if (wanderPositions is null || s_wanderScene != SceneManager.ActiveScene)
         {
             var spawns = GameObject.FindGameObjectsWithTag("Spawn");
             var positions = new Vector3[spawns.Length];
             for (var i = 0; i < spawns.Length; i++) positions[i] = spawns[i].Transform.Position;
             wanderPositions = positions;
+            s_wanderScene = SceneManager.ActiveScene;
         }
 
         var agent = GetComponent<NavMeshAgent>();

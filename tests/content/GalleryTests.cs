@@ -45,6 +45,30 @@ public class GalleryTests : ShippedLevelFixture
     }
 
     [Fact]
+    public void AfterTheManorTheGuardsPatrolTheGallerysOwnSpawnPoints()
+    {
+        static Vector3[] Spawns() => GameObject.FindGameObjectsWithTag("Spawn").Select(s => s.Transform.Position).ToArray();
+
+        var manor = LoadLevel(GameContent.Manor);
+        StartByTouch(manor);
+        Engine.RunFor(manor.m_monsterReleaseDelay + 0.5f, Frame);
+        Assert.NotEmpty(EngineObject.FindObjectsOfType<Agatha>());
+        var manorSpawns = Spawns();
+        Assert.Equal(manorSpawns, BotBase.wanderPositions);
+
+        Engine.Scenes.LoadScene(GameContent.Gallery);
+        Engine.Run(3, Frame);
+        var hub = GameObject.Find("Player")!.GetComponent<Game.Level.VornPlayer>()!;
+        StartByTouch(hub);
+        Engine.RunFor(hub.m_monsterReleaseDelay + 0.5f, Frame);
+        Assert.NotEmpty(EngineObject.FindObjectsOfType<Guard>());
+        var gallerySpawns = Spawns();
+        Assert.NotEqual(manorSpawns, gallerySpawns);
+        // The guards patrol the Gallery's own spawn points, not the manor's.
+        Assert.Equal(gallerySpawns, BotBase.wanderPositions);
+    }
+
+    [Fact]
     public void TheFollowerRunsAtAPlayerWhoComesNearAndCatchesWithinFiveMetres()
     {
         var hub = LoadLevel(GameContent.Gallery);

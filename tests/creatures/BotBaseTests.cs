@@ -159,7 +159,7 @@ public class BotBaseTests : EngineFixture
     }
 
     [Fact]
-    public void SpawnPositionsAreGatheredOncePerProcessAndKeptInTheNextLevel()
+    public void SpawnPositionsAreGatheredOncePerLevelAndGatheredAgainInTheNextLevel()
     {
         static void Level(params Vector3[] spawns)
         {
@@ -174,17 +174,37 @@ public class BotBaseTests : EngineFixture
             monster.AddComponent<Probe>();
         }
         var first = new[] { new Vector3(1, 0, 2), new Vector3(3, 0, 4) };
+        var second = new[] { new Vector3(9, 0, 9) };
         Engine.Scenes.BuildList = new SceneBuildList()
             .Add("first", () => Level(first))
-            .Add("second", () => Level(new Vector3(9, 0, 9)));
+            .Add("second", () => Level(second));
 
         Assert.Null(BotBase.wanderPositions);
         Engine.Scenes.LoadScene(0);
         Engine.Run(2, Dt);
         Assert.Equal(first, BotBase.wanderPositions);
+
+        // A creature starting later in the same level keeps what the first one gathered.
+        var gathered = BotBase.wanderPositions;
+        new GameObject("Spawn") { Tag = "Spawn" }.Transform.Position = new Vector3(7, 0, 7);
+        var late = new GameObject("Late");
+        late.AddComponent<Gloamveil.Platform.Navigation.NavMeshAgent>();
+        var voice = new GameObject("Voice");
+        voice.Transform.SetParent(late.Transform, false);
+        voice.AddComponent<Gloamveil.Game.Audio.VoiceController>();
+        var probe = late.AddComponent<Probe>();
+        Engine.Run(2, Dt);
+        Assert.True(probe.IsActiveAndEnabled);
+        Assert.Same(gathered, BotBase.wanderPositions);
+
         Engine.Scenes.LoadScene(1);
         Engine.Run(2, Dt);
         Assert.Equal("second", SceneManager.ActiveScene.Name);
+        Assert.Equal(second, BotBase.wanderPositions);
+
+        // Loading the same level again is a fresh level with spawn points of its own.
+        Engine.Scenes.LoadScene(0);
+        Engine.Run(2, Dt);
         Assert.Equal(first, BotBase.wanderPositions);
     }
 
