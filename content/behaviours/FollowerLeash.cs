@@ -17,18 +17,21 @@ public sealed class FollowerLeash : Component
     private const float AimSeconds = 0.5f;
 
     private NavMeshAgent? _agent;
+    private Gloamveil.Game.Creatures.Follow? _follower;
     private Vector3 _home;
     private float _nextAim;
 
     protected override void Start()
     {
         _agent = GetComponent<NavMeshAgent>();
+        _follower = GetComponent<Gloamveil.Game.Creatures.Follow>();
         _home = Transform.Position;
     }
 
     protected override void Update()
     {
         if (_agent is null || target is null || !target.GameObject.IsAlive || Time.TimeSinceLevelLoad < _nextAim) return;
+        if (_follower is { isResting: true }) return; // sent home by a continue: it waits for the fresh release
         _nextAim = Time.TimeSinceLevelLoad + AimSeconds;
         var near = Vector3.Distance(target.Position, Transform.Position) <= scent;
         _agent.SetDestination(near ? target.Position : _home);

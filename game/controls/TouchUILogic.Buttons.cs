@@ -137,10 +137,12 @@ public partial class TouchUILogic
     /// <summary>
     /// Removes every creature from the level (the continue releases a fresh set). Every kind, not the
     /// guards alone: the level's monster is the teleporting chaser, and one left standing beside the
-    /// player catches them again within a second of the continue.
+    /// player catches them again within a second of the continue. Followers belong to the level and
+    /// stay, but go back to where they started and hold still until the fresh release.
     /// </summary>
     public void DestroyAllMonster()
     {
         foreach (var creature in FindObjectsOfType<BotBase>()) Destroy(creature.GameObject);
+        foreach (var follower in FindObjectsOfType<Follow>()) follower.goHome(player?.m_monsterReleaseDelay ?? 6f);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Gloamveil.Game.Level;
 using Gloamveil.Platform.Animation;
@@ -41,6 +42,13 @@ public class Follow : Component
 
     public FollowState curState = FollowState.Follow;
 
+    // Where the level placed it: a continue sends it back there, out of reach of the player it caught.
+    private Vector3 m_home;
+    private float m_restUntil = float.NegativeInfinity;
+
+    /// <summary>Sent home by a continue and holding still until the fresh release (level time).</summary>
+    public bool isResting => Time.TimeSinceLevelLoad < m_restUntil;
+
     static Follow() => ProcessStatics.Register(() =>
     {
         WALK_SPEED = 1.5f;
@@ -51,12 +59,27 @@ public class Follow : Component
     {
         nav = GetComponent<NavMeshAgent>();
         anim = GetComponent<ClipAnimation>();
+        m_home = Transform.Position;
         setState(FollowState.Wander);
+    }
+
+    /// <summary>
+    /// Back to where the level placed it, its chase given up, resting until the continue's fresh
+    /// release. A follower is part of the level, not of
+    /// a release, so a continue does not remove it; left where it caught the player it would catch
+    /// them again in the first frame of play.
+    /// </summary>
+    public void goHome(float restSeconds)
+    {
+        m_restUntil = Time.TimeSinceLevelLoad + Math.Max(0f, restSeconds);
+        if (nav is null || !nav.Warp(m_home)) Transform.Position = m_home;
+        nav?.ResetPath();
+        anim?.CrossFade("idle");
     }
 
     protected override void Update()
     {
-        if (playerLocation is null) return;
+        if (playerLocation is null || isResting) return;
         if ((Transform.Position - playerLocation.Position).Length() >= CatchDistance) return;
         anim?.CrossFade("jump_pose");
         // Every frame while close: the hub itself ignores the calls after the first.

@@ -89,6 +89,32 @@ public class GalleryTests : ShippedLevelFixture
     }
 
     [Fact]
+    public void AContinueAfterTheFollowersCatchSendsItBackToItsPlaceSoPlayGoesOn()
+    {
+        var hub = LoadLevel(GameContent.Gallery);
+        hub.m_numMonsters = 0;
+        var touch = StartByTouch(hub);
+        var follower = EngineObject.FindObjectOfType<Follow>()!;
+        var home = follower.Transform.Position;
+        var agent = hub.GetComponent<Gloamveil.Platform.Navigation.NavMeshAgent>()!;
+        Assert.True(Engine.Navigation.SamplePosition(home + new Vector3(-6f, 0f, 0f), out var spot, 1.5f, -1));
+        agent.Warp(spot.Position);
+        for (var i = 0; i < 60 * 10 && touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);
+        Assert.True(touch.firstDie!.ActiveSelf, "the follower caught nobody");
+
+        Gloamveil.Game.Ads.ADTools.ShowADWhileFirstDieContinue();
+        Engine.Step(Frame);
+        Assert.False(hub.m_isInGameOver);
+        Assert.True(Vector3.Distance(follower.Transform.Position, home) < 0.5f, "the follower stayed where it caught the player");
+        // It used to catch the player again in the first frame of play; now it holds until the fresh release.
+        Engine.RunFor(hub.m_monsterReleaseDelay - 0.5f, Frame);
+        Assert.False(hub.m_isInGameOver, "caught again before the fresh release");
+        Assert.True(Vector3.Distance(follower.Transform.Position, home) < 0.5f, "the follower set off before the fresh release");
+        Engine.RunFor(5f, Frame);
+        Assert.True(hub.m_isInGameOver, "after its rest the follower hunts again");
+    }
+
+    [Fact]
     public void SleepwalkersWalkOnTheirLocomotionAndTheStatuesWatch()
     {
         var hub = LoadLevel(GameContent.Gallery);
