@@ -10,7 +10,9 @@ namespace Gloamveil.Desktop.Ui;
 /// <summary>
 /// Draws the user interface over the cameras' pictures, in window pixels (top-left origin): the
 /// toolkit's draw list back to front — filled rectangles, textures, single text lines with their
-/// outlines — each with its opacity and clip (soft edges in the UI shader). Before each frame it feeds the toolkit the
+/// outlines — each with its opacity and clip (soft edges in the UI shader). A root drawn through more
+/// than one view (the HUD in the stereo view, once per eye) is laid out in its first view and its
+/// items are drawn again, moved, in each further one. Before each frame it feeds the toolkit the
 /// mouse (while it is not captured for looking) and the fingers; the navigation keys reach the
 /// toolkit through the input manager's named buttons.
 /// </summary>
@@ -25,6 +27,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly Rl.Shader _shader;
     private readonly int _clipOn, _clipRect, _clipSoftness, _screenHeight;
     private readonly List<UiPointer> _pointers = new();
+    private readonly List<ScreenRect> _views = new();
     private UiClip _currentClip;
     private int _screenHeightNow;
 
@@ -65,15 +68,49 @@ internal sealed class UiRenderer : IDisposable
         _screenHeightNow = screenHeight;
         _currentClip = UiClip.None;
         var items = list.Items;
-        for (int i = 0; i < items.Count; i++) DrawItem(items[i]); // by index: no enumerator to allocate
+        // By index: no enumerator to allocate. A root's items lie together, so each root is one run.
+        for (int start = 0, end; start < items.Count; start = end)
+        {
+            var root = items[start].Root;
+            for (end = start + 1; end < items.Count && items[end].Root == root; end++) { }
+            DrawRun(items, start, end, root);
+        }
         SetClip(UiClip.None);
     }
 
-    private void DrawItem(in UiDrawItem item)
+    private void DrawRun(IReadOnlyList<UiDrawItem> items, int start, int end, UIRoot? root)
+    {
+        if (root is null)
+        {
+            for (int i = start; i < end; i++) DrawItem(items[i], Vector2.Zero);
+            return;
+        }
+        root.GetViews(_views);
+        if (_views.Count == 1)
+        {
+            for (int i = start; i < end; i++) DrawItem(items[i], Vector2.Zero);
+            return;
+        }
+        // Laid out in the first view; every view gets the same picture, kept to its own part of the window.
+        var first = _views[0];
+        foreach (var view in _views)
+        {
+            var offset = new Vector2(view.X - first.X, view.Y - first.Y);
+            SetClip(UiClip.None);
+            Rl.Raylib.BeginScissorMode((int)MathF.Round(view.X), (int)MathF.Round(view.Y), (int)MathF.Round(view.Width), (int)MathF.Round(view.Height));
+            for (int i = start; i < end; i++) DrawItem(items[i], offset);
+            SetClip(UiClip.None);
+            Rl.Raylib.EndScissorMode();
+        }
+    }
+
+    private void DrawItem(in UiDrawItem item, Vector2 offset)
     {
         if (!(item.Color.A > 0f) && !(item.Kind == UiDrawKind.Text && item.OutlineColor.A > 0f)) return;
-        SetClip(item.Clip);
-        var r = new Rl.Rectangle(item.Rect.X, item.Rect.Y, item.Rect.Width, item.Rect.Height);
+        var clip = item.Clip;
+        if (clip.Active) clip = clip with { Rect = clip.Rect with { X = clip.Rect.X + offset.X, Y = clip.Rect.Y + offset.Y } };
+        SetClip(clip);
+        var r = new Rl.Rectangle(item.Rect.X + offset.X, item.Rect.Y + offset.Y, item.Rect.Width, item.Rect.Height);
         switch (item.Kind)
         {
             case UiDrawKind.Rect:
@@ -89,7 +126,7 @@ internal sealed class UiRenderer : IDisposable
             case UiDrawKind.Text:
                 var text = item.Text.AsSpan();
                 if (text.IsEmpty) break;
-                var at = new Vector2(item.Rect.X, item.Rect.Y);
+                var at = new Vector2(r.X, r.Y);
                 if (item.OutlineColor.A > 0f && item.OutlineWidth > 0f)
                 {
                     var outline = ToRl(item.OutlineColor);

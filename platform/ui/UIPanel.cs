@@ -7,7 +7,8 @@ namespace Gloamveil.Platform.UI;
 /// A group of elements that fades and clips together. Its opacity is its element's opacity, which
 /// multiplies into everything below it. The base clip region is (centre x, centre y, width, height)
 /// in the panel's own units around its pivot; soft clipping cuts drawing and pointer hits to it and
-/// fades the edges over <see cref="ClipSoftness"/> units.
+/// fades the edges over <see cref="ClipSoftness"/> units; constraining without clipping lays the
+/// panel's children out in that region (a dialog keeps to a fixed square in each eye of the stereo view).
 /// </summary>
 public sealed class UIPanel : Component
 {
@@ -50,6 +51,16 @@ public sealed class UIPanel : Component
 
     /// <summary>Height of what the panel shows: the clip region's with a clipping mode, else the window's in layout units.</summary>
     public float ViewHeight => Clipping != UIClipping.None ? _baseClipRegion.W : Rect.Root?.VirtualSize.Y ?? 0f;
+
+    /// <summary>Whether the panel's children are laid out in its clip region instead of its own rect (drawing is not cut).</summary>
+    public bool Constrains => Clipping == UIClipping.ConstrainButDontClip && IsActiveAndEnabled;
+
+    /// <summary>The frame its children are laid out in: the base clip region around the panel's pivot.</summary>
+    internal UiFrame ConstrainedFrame(in UiFrame frame)
+    {
+        var half = new Vector2(_baseClipRegion.Z, _baseClipRegion.W) * 0.5f;
+        return new UiFrame(frame.ToRoot(new Vector2(_baseClipRegion.X, _baseClipRegion.Y)), frame.Scale, -half, half);
+    }
 
     internal UiClip ClipIn(in UiFrame frame, UIRoot root, in UiClip outer)
     {

@@ -7,7 +7,8 @@ namespace Gloamveil.Platform.UI;
 /// <summary>
 /// The top of a user interface. Layouts are made for a reference resolution; the root scales them to
 /// the window so anchored elements keep to their corners and edges at any size and aspect. Its rect
-/// is the whole window; its own transform is ignored. Roots draw in <see cref="SortOrder"/>, then in
+/// is the view it is drawn through (the whole window, unless its camera says otherwise, see
+/// <see cref="View"/>); its own transform is ignored. Roots draw in <see cref="SortOrder"/>, then in
 /// the order they were switched on.
 /// </summary>
 public sealed class UIRoot : Component
@@ -16,6 +17,9 @@ public sealed class UIRoot : Component
     private float _referenceWidth = 1280f;
     private float _referenceHeight = 720f;
     private float _match = 0.5f;
+    private UiViews? _views;
+
+    private UiViews Views => _views ??= new UiViews(this);
 
     public float ReferenceWidth { get => _referenceWidth; set => _referenceWidth = UiGuard.Positive(value, _referenceWidth, "UI root reference width"); }
     public float ReferenceHeight { get => _referenceHeight; set => _referenceHeight = UiGuard.Positive(value, _referenceHeight, "UI root reference height"); }
@@ -31,16 +35,33 @@ public sealed class UIRoot : Component
     /// </summary>
     public bool Visible { get; set; } = true;
 
-    /// <summary>Window pixels per layout unit at the window's current size.</summary>
-    public float PixelScale => ScaleFor(Screen.Width, Screen.Height);
+    /// <summary>
+    /// The window pixels the tree is laid out in and the pointer meets it: its camera's part of the
+    /// window, or the first eye's while the camera is off for the stereo view (the others repeat it).
+    /// </summary>
+    public ScreenRect View => Views.First;
 
-    /// <summary>The window's size in layout units.</summary>
+    /// <summary>Every part of the window the tree is drawn into this frame (one per eye in the stereo view; none with its cameras off).</summary>
+    public void GetViews(List<ScreenRect> views) => Views.GetAll(views);
+
+    /// <summary>Window pixels per layout unit at the view's current size.</summary>
+    public float PixelScale
+    {
+        get
+        {
+            var view = View;
+            return ScaleFor((int)MathF.Round(view.Width), (int)MathF.Round(view.Height));
+        }
+    }
+
+    /// <summary>The view's size in layout units.</summary>
     public Vector2 VirtualSize
     {
         get
         {
-            var s = PixelScale;
-            return new Vector2(Screen.Width / s, Screen.Height / s);
+            var view = View;
+            var s = ScaleFor((int)MathF.Round(view.Width), (int)MathF.Round(view.Height));
+            return new Vector2(view.Width / s, view.Height / s);
         }
     }
 
@@ -67,18 +88,24 @@ public sealed class UIRoot : Component
     /// <summary>A point of root space (units from the window's centre, y up) in window pixels.</summary>
     public Vector2 RootToScreen(Vector2 rootPoint)
     {
-        var s = PixelScale;
-        return new Vector2(Screen.Width * 0.5f + rootPoint.X * s, Screen.Height * 0.5f - rootPoint.Y * s);
+        var view = View;
+        var s = ScaleFor((int)MathF.Round(view.Width), (int)MathF.Round(view.Height));
+        return new Vector2(view.X + view.Width * 0.5f + rootPoint.X * s, view.Y + view.Height * 0.5f - rootPoint.Y * s);
     }
 
     /// <summary>A window pixel in root space.</summary>
     public Vector2 ScreenToRoot(Vector2 screenPoint)
     {
-        var s = PixelScale;
-        return new Vector2((screenPoint.X - Screen.Width * 0.5f) / s, (Screen.Height * 0.5f - screenPoint.Y) / s);
+        var view = View;
+        var s = ScaleFor((int)MathF.Round(view.Width), (int)MathF.Round(view.Height));
+        return new Vector2((screenPoint.X - view.X - view.Width * 0.5f) / s, (view.Y + view.Height * 0.5f - screenPoint.Y) / s);
     }
 
-    protected internal override void OnEnable() => Engine.Current.Ui.AddRoot(this);
+    protected internal override void OnEnable()
+    {
+        Views.Forget();
+        Engine.Current.Ui.AddRoot(this);
+    }
 
     protected internal override void OnDisable() => Engine.Current.Ui.RemoveRoot(this);
 }

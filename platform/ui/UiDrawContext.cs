@@ -16,7 +16,7 @@ internal sealed class UiDrawContext
     public UIRoot Root { get; set; } = null!;
 
     public UiDrawItem Item(GameObject source, ScreenRect rect, Color color, float opacity, in UiClip clip)
-        => new() { Source = source, Rect = rect, Color = color.WithAlpha(color.A * opacity), Clip = clip, Uv = new(0f, 0f, 1f, 1f) };
+        => new() { Source = source, Root = Root, Rect = rect, Color = color.WithAlpha(color.A * opacity), Clip = clip, Uv = new(0f, 0f, 1f, 1f) };
 
     public void Add(in UiDrawItem item) => _items.Add(item);
 }

@@ -39,4 +39,7 @@ public readonly record struct UiDrawItem
 
     /// <summary>The element's object, for hosts and tests that want to know where an item came from.</summary>
     public GameObject? Source { get; init; }
+
+    /// <summary>The root it was laid out under: the host repeats a root's items in each of its further views (the stereo view's other eye).</summary>
+    public UIRoot? Root { get; init; }
 }

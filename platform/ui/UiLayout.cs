@@ -6,7 +6,7 @@ namespace Gloamveil.Platform.UI;
 /// <summary>Frames of single elements, walked up to their root on request (the per-frame pass lays out whole trees at once).</summary>
 internal static class UiLayout
 {
-    [ThreadStatic] private static List<UIRect?>? t_chain;
+    [ThreadStatic] private static List<GameObject>? t_chain;
 
     public static UIRoot? RootOf(GameObject obj)
     {
@@ -20,14 +20,14 @@ internal static class UiLayout
 
     public static bool TryFrameOf(GameObject obj, out UiFrame frame, out UIRoot root)
     {
-        var chain = t_chain ??= new List<UIRect?>();
+        var chain = t_chain ??= new List<GameObject>();
         chain.Clear();
         UIRoot? found = null;
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
             found = t.GameObject.GetComponent<UIRoot>();
             if (found is not null) break;
-            chain.Add(t.GameObject.GetComponent<UIRect>());
+            chain.Add(t.GameObject);
         }
         if (found is null)
         {
@@ -39,8 +39,10 @@ internal static class UiLayout
         frame = found.Frame;
         for (var i = chain.Count - 1; i >= 0; i--)
         {
-            var rect = chain[i];
+            var rect = chain[i].GetComponent<UIRect>();
             if (rect is not null) frame = frame.Child(rect);
+            // As the pass does: a constraining panel lays its children out in its region.
+            if (chain[i].GetComponent<UIPanel>() is { Constrains: true } panel) frame = panel.ConstrainedFrame(frame);
         }
         return true;
     }

@@ -54,6 +54,7 @@ internal sealed class UiLayoutPass
         }
         var opacity = parentOpacity * (rect?.Alpha ?? 1f);
         var panel = obj.GetComponent<UIPanel>();
+        if (panel is { Constrains: true }) frame = panel.ConstrainedFrame(frame);
         if (panel is { Clips: true }) clip = panel.ClipIn(frame, root, clip);
         _nodes.Add(new UiNode(obj, rect, root, frame, UiLayout.ToScreen(frame, root), opacity, clip));
         for (var i = 0; i < transform.ChildCount; i++) Visit(transform.GetChild(i), frame, opacity, clip, root, isRoot: false);

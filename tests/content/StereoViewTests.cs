@@ -67,7 +67,12 @@ public class StereoViewTests : ShippedLevelFixture
     [Fact]
     public void InTheStereoViewEveryEyeDrawsHalfTheWindowAndTheDialogsKeepToTheirFixedSize()
     {
+        Screen.SetSize(1280, 720);
         OpenMenu();
+        var hud = Find(HudLayout.RootName).GetComponent<UIRoot>()!;
+        var views = new List<ScreenRect>();
+        hud.GetViews(views);
+        Assert.Equal(new[] { new ScreenRect(0f, 0f, 1280f, 720f) }, views);
         ClickVrButton(); // Auto -> On
         Engine.Run(2, Frame);
 
@@ -78,6 +83,14 @@ public class StereoViewTests : ShippedLevelFixture
             Assert.Equal((0.5f, 0.5f), (rig.RightEye!.Rect.X, rig.RightEye.Rect.Width));
             Assert.True(rig.LeftEye.IsActiveAndEnabled && rig.RightEye.IsActiveAndEnabled);
         }
+        // The HUD is laid out in the left eye and drawn again in the right one.
+        hud.GetViews(views);
+        Assert.Equal(new[] { new ScreenRect(0f, 0f, 640f, 720f), new ScreenRect(640f, 0f, 640f, 720f) }, views);
+        var counter = UIRect.Of(Find("ShardCounter")).ScreenRect;
+        Assert.InRange(counter.XMax, 0f, 640f);
+        // The menu's card sits in the middle of the eye, inside the fixed square.
+        var card = UIRect.Of(Find("MainPanel").Transform.Find("Card")!.GameObject).ScreenRect;
+        Assert.Equal(320f, card.Center.X, 0.5f);
         // The HUD sees no layer of the world in either view: the interface is drawn over the world's pictures.
         Assert.Equal(0, HudCamera.CullingMask);
         var main = Find("MainPanel").GetComponent<UIPanel>()!;
@@ -85,5 +98,7 @@ public class StereoViewTests : ShippedLevelFixture
 
         ClickVrButton(); // On -> Off
         Assert.Equal(UIClipping.None, main.Clipping);
+        hud.GetViews(views);
+        Assert.Equal(new[] { new ScreenRect(0f, 0f, 1280f, 720f) }, views);
     }
 }

@@ -60,6 +60,15 @@ internal sealed class Picture
         return m;
     }
 
+    /// <summary>Mean luminance difference between the rectangle [x0, x0 + width) × [y0, y1) and the same rectangle <paramref name="dx"/> pixels to the right.</summary>
+    public float MeanDifference(int x0, int y0, int width, int y1, int dx)
+    {
+        float sum = 0f; int n = 0;
+        for (int j = y0; j < y1; j++)
+            for (int i = x0; i < x0 + width; i++) { sum += MathF.Abs(this[i, j] - this[i + dx, j]); n++; }
+        return sum / n;
+    }
+
     /// <summary>The brightest pixel outside the rectangle [x0, x1) × [y0, y1).</summary>
     public float MaxOutside(int x0, int y0, int x1, int y1)
     {
