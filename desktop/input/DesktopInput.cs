@@ -29,6 +29,8 @@ internal sealed class DesktopInput
 
     private readonly LookGate _look = new();
     private readonly HashSet<int> _pressedKeys = new();
+    private PadButtonPresses? _padPresses;
+    private bool _padWasConnected;
     private bool _captured;
     private bool _hidden;
     private int _ignoreDelta = FramesToIgnoreAfterCapture;
@@ -52,6 +54,7 @@ internal sealed class DesktopInput
             for (int b = 0; b < MouseButtons.Length; b++) MouseButtonPresses.Take(b);
             while (Rl.Raylib.GetKeyPressed() != 0) { }
             LeftButtonDown = false;
+            _padPresses?.PressInto(null);
             s.Clear();
             Release();
             return;
@@ -82,8 +85,10 @@ internal sealed class DesktopInput
         s.MouseWheel += Rl.Raylib.GetMouseWheelMove();
 
         s.PadConnected = Rl.Raylib.IsGamepadAvailable(Pad);
+        TrackPadDevice(s.PadConnected);
         if (s.PadConnected)
         {
+            _padPresses?.PressInto(s);
             foreach (var (game, device) in KeyMap.PadButtons) s.SetPadButton(game, Rl.Raylib.IsGamepadButtonDown(Pad, device));
             s.SetPadAxis(PadAxis.LeftX, Rl.Raylib.GetGamepadAxisMovement(Pad, Rl.GamepadAxis.LeftX));
             s.SetPadAxis(PadAxis.LeftY, -Rl.Raylib.GetGamepadAxisMovement(Pad, Rl.GamepadAxis.LeftY));
@@ -108,6 +113,14 @@ internal sealed class DesktopInput
         }
 
         ApplyCursor(input.CursorLocked, input.CursorVisible);
+    }
+
+    // The pad's own event device is opened when raylib finds the pad, and let go when it is gone.
+    private void TrackPadDevice(bool connected)
+    {
+        if (connected && !_padWasConnected) _padPresses = PadButtonPresses.Open(Rl.Raylib.GetGamepadName_(Pad));
+        if (!connected || _padPresses is { IsOpen: false }) { _padPresses?.Dispose(); _padPresses = null; }
+        _padWasConnected = connected;
     }
 
     private void ApplyCursor(bool locked, bool visible)
