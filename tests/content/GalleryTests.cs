@@ -74,14 +74,8 @@ public class GalleryTests : ShippedLevelFixture
         var hub = LoadLevel(GameContent.Gallery);
         hub.m_numMonsters = 0;
         StartByTouch(hub);
-        var follower = EngineObject.FindObjectOfType<Follow>()!;
+        var (follower, home) = StandWithinTheFollowersScent(hub);
         Assert.Same(hub.Transform, follower.playerLocation);
-        var home = follower.Transform.Position;
-
-        // Eleven metres off along the hall: within its scent, out of its reach.
-        var agent = hub.GetComponent<Gloamveil.Platform.Navigation.NavMeshAgent>()!;
-        Assert.True(Engine.Navigation.SamplePosition(home + new Vector3(-6f, 0f, 0f), out var spot, 1.5f, -1));
-        agent.Warp(spot.Position);
         Engine.RunFor(1f, Frame);
         Assert.True(Vector3.Distance(follower.Transform.Position, home) > 0.5f, "the follower never left its place");
         Engine.RunFor(5f, Frame);
@@ -94,11 +88,7 @@ public class GalleryTests : ShippedLevelFixture
         var hub = LoadLevel(GameContent.Gallery);
         hub.m_numMonsters = 0;
         var touch = StartByTouch(hub);
-        var follower = EngineObject.FindObjectOfType<Follow>()!;
-        var home = follower.Transform.Position;
-        var agent = hub.GetComponent<Gloamveil.Platform.Navigation.NavMeshAgent>()!;
-        Assert.True(Engine.Navigation.SamplePosition(home + new Vector3(-6f, 0f, 0f), out var spot, 1.5f, -1));
-        agent.Warp(spot.Position);
+        var (follower, home) = StandWithinTheFollowersScent(hub);
         for (var i = 0; i < 60 * 10 && touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);
         Assert.True(touch.firstDie!.ActiveSelf, "the follower caught nobody");
 
@@ -142,5 +132,16 @@ public class GalleryTests : ShippedLevelFixture
             var toEyes = Vector3.Normalize(eyes - bust.Transform.Position);
             Assert.True(Vector3.Dot(-bust.Transform.Right, toEyes) > 0.99f, $"a bust at {bust.Transform.Position} looks away");
         }
+    }
+
+    /// <summary>Puts the player six metres along the hall from the follower: within its scent, out of its reach.</summary>
+    private (Follow Follower, Vector3 Home) StandWithinTheFollowersScent(Game.Level.VornPlayer hub)
+    {
+        var follower = EngineObject.FindObjectOfType<Follow>()!;
+        var home = follower.Transform.Position;
+        var agent = hub.GetComponent<Gloamveil.Platform.Navigation.NavMeshAgent>()!;
+        Assert.True(Engine.Navigation.SamplePosition(home + new Vector3(-6f, 0f, 0f), out var spot, 1.5f, -1));
+        agent.Warp(spot.Position);
+        return (follower, home);
     }
 }
