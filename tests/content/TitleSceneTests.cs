@@ -29,6 +29,19 @@ public class TitleSceneTests : EngineFixture
     }
 
     [Fact]
+    public void ClickingEnterHidesTheButtonWithoutAWarning()
+    {
+        GameContent.Install(Engine);
+        Engine.Scenes.LoadScene(0);
+        Engine.Run(3, Frame);
+        var start = EngineObject.FindObjectOfType<GameStart>()!;
+        var enter = start.mainUI!.Transform.Find("EnterButton")!.GameObject;
+        enter.GetComponent<UIButton>()!.Click();
+        Assert.False(enter.ActiveSelf);
+        Assert.DoesNotContain(Engine.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void TheEnterButtonGoesAMomentAfterItsPressAndTheLoadingScreenStandsTwoSecondsAtMost()
     {
         GameContent.Install(Engine);
