@@ -10,8 +10,8 @@ using Rl = Raylib_cs;
 namespace Gloamveil.Desktop.Measure;
 
 /// <summary>
-/// The measured run: frames per second of the engine drawing the open scene (the bench corridor:
-/// 2,000 boxes, 8 lights, fog) against a bare raylib loop drawing the same boxes from the same eye
+/// The measured run: frames per second of the engine drawing the open scene (a level in play, see
+/// <see cref="LevelInPlay"/>, or a development scene as it opens) against a bare raylib loop drawing the same boxes from the same eye
 /// with raylib's default unlit material, in the same window and process, one after the other.
 /// Vertical sync and the frame cap are off for both. Prints both figures and their ratio.
 /// </summary>
@@ -33,7 +33,11 @@ internal sealed class RenderMeasurement
     public int Run(int frames)
     {
         Application.TargetFrameRate = 0;
-        for (int i = 0; i < WarmUpFrames; i++) { _window.BeginFrame(); _window.StepOnce(FrameStep); }
+        // A level is measured as it is played, not on the gift panel it opens with.
+        // Three frames first: the scene load finishes and every object of it starts.
+        for (int i = 0; i < 3; i++) EngineFrame();
+        var inPlay = LevelInPlay.Enter(EngineFrame);
+        for (int i = 0; i < WarmUpFrames; i++) EngineFrame();
         Rl.Raylib.SetTargetFPS(0);
         var bare = new BareLoop(_engine);
         bare.Frames(WarmUpFrames);
@@ -45,9 +49,10 @@ internal sealed class RenderMeasurement
         long engineBytes = 0;
         for (int r = 0; r < rounds; r++)
         {
+            inPlay?.Stand();
             long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
-            for (int i = 0; i < RoundFrames; i++) { _window.BeginFrame(); _window.StepOnce(FrameStep); }
+            for (int i = 0; i < RoundFrames; i++) EngineFrame();
             engineSeconds += sw.Elapsed.TotalSeconds;
             engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             sw.Restart();
@@ -63,11 +68,18 @@ internal sealed class RenderMeasurement
         int level = QualitySettings.GetQualityLevel();
         Console.WriteLine(string.Format(inv, "measured {0}x{1}, {2} frames each in {3} alternating rounds, quality {4} ({5})",
             Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight(), total, rounds, level, QualitySettings.Names[level]));
+        Console.WriteLine(inPlay is null ? "scene: " + _engine.Scenes.ActiveScene.Name : "scene: " + _engine.Scenes.ActiveScene.Name + ", " + inPlay.Description);
         Console.WriteLine(string.Format(inv, "engine renderer: {0:0.0} fps ({1} objects, {2} lights, fog, forward shader), {3:0} bytes allocated per frame",
             engineFps, drawn, lights, (double)engineBytes / total));
         Console.WriteLine(string.Format(inv, "bare raylib loop: {0:0.0} fps (same boxes, DrawMesh with the default material)", bareFps));
         Console.WriteLine(string.Format(inv, "ratio engine/bare: {0:0.00}", engineFps / bareFps));
         return 0;
+    }
+
+    private void EngineFrame()
+    {
+        _window.BeginFrame();
+        _window.StepOnce(FrameStep);
     }
 
     // 30 frames a turn: long enough that switching costs nothing, short enough to interleave often.
