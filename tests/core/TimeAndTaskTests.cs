@@ -112,6 +112,58 @@ public class TimeAndTaskTests : EngineFixture
         Assert.Contains(Engine.Log.Lines, l => l.Contains("task broke"));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(Frame)]
+    [InlineData(0.5f)]
+    public void ADelayedCallFiresInTheFrameAndPlaceOfTheTaskItStandsFor(float delay)
+    {
+        var host = new GameObject("H").AddComponent<Host>();
+        var journal = new List<string>();
+        host.StartCoroutine(WaitThen(new WaitForSeconds(delay), () => journal.Add($"task before {Time.FrameCount}")));
+        host.StartDelayedCall(delay, (a, b) => journal.Add($"call {a},{b} {Time.FrameCount}"), 3, -7);
+        host.StartCoroutine(WaitThen(new WaitForSeconds(delay), () => journal.Add($"task after {Time.FrameCount}")));
+        Engine.RunFor(1f, Frame);
+        var frame = journal[0].Split(' ')[^1];
+        Assert.Equal(new[] { $"task before {frame}", $"call 3,-7 {frame}", $"task after {frame}" }, journal);
+    }
+
+    [Fact]
+    public void ADelayedCallEndsWithItsObjectOrAStopAndAThrowIsLoggedAlone()
+    {
+        var host = new GameObject("H").AddComponent<Host>();
+        var calls = 0;
+        host.StartDelayedCall(0.1f, (_, _) => calls++, 0, 0);
+        host.StopAllCoroutines();
+        host.StartDelayedCall(0.1f, (_, _) => calls++, 0, 0);
+        host.GameObject.SetActive(false);
+        Engine.RunFor(0.5f, Frame);
+        host.GameObject.SetActive(true);
+        host.StartDelayedCall(0.1f, (_, _) => throw new InvalidOperationException("call broke"), 0, 0);
+        host.StartDelayedCall(0.1f, (_, _) => calls += 10, 0, 0);
+        Engine.RunFor(0.5f, Frame);
+        Assert.Equal(10, calls);
+        Assert.Contains(Engine.Log.Lines, l => l.Contains("call broke"));
+        Assert.Equal(0, Engine.Coroutines.Count);
+    }
+
+    [Fact]
+    public void DelayedCallsAllocateNothingOnceTheirWrappersAreThere()
+    {
+        var host = new GameObject("H").AddComponent<Host>();
+        Action<int, int> call = (_, _) => host.Calls++;
+        void Round()
+        {
+            for (var i = 0; i < 20; i++) host.StartDelayedCall(i * Frame, call, i, 0);
+            Engine.RunFor(0.5f, Frame);
+        }
+        Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, host.Calls);
+    }
+
     [Fact]
     public void DelayedNamedOperationsFireOnScaledTimeAndCanBeCancelled()
     {
