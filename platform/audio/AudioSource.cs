@@ -160,7 +160,11 @@ public sealed class AudioSource : Component
     public void UnPause() => _playback?.UnPause();
 
     /// <summary>Silences the clip and every one-shot; the next Play starts from the beginning.</summary>
-    public void Stop() => _playback?.Stop();
+    public void Stop()
+    {
+        _playback?.Stop();
+        Engine.CurrentOrNull?.AudioCues.RaiseStopped(this);
+    }
 
     /// <summary>
     /// Fills <paramref name="samples"/> (64..8192, a power of two) with magnitudes of what this source
