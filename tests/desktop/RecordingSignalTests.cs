@@ -4,6 +4,7 @@ using System.Diagnostics;
 namespace Gloamveil.Tests.Desktop;
 
 /// <summary>A game stopped by a signal while it records its sound still leaves a finished WAV file.</summary>
+[Collection(WindowCollection.Name)]
 public class RecordingSignalTests : IDisposable
 {
     const int SigInt = 2, SigTerm = 15;
