@@ -83,9 +83,21 @@ public abstract partial class BotBase : Component
         s_creatures.Clear();
     });
 
-    protected override void OnEnable() => s_creatures.Add(this);
+    // Delayed requests a creature has pending at once at most, as a rule: one per state it passed
+    // through in the last fourteen seconds.
+    private const int PendingRequests = 4;
 
-    protected override void OnDisable() => s_creatures.Remove(this);
+    protected override void OnEnable()
+    {
+        s_creatures.Add(this);
+        ReserveDelayedCalls(PendingRequests);
+    }
+
+    protected override void OnDisable()
+    {
+        s_creatures.Remove(this);
+        ReleaseDelayedCalls(PendingRequests);
+    }
 
     protected override void Start()
     {

@@ -101,6 +101,11 @@ public abstract class Component : EngineObject
     public void StartDelayedCall(float delaySeconds, Action<int, int> call, int first, int second)
         => Engine.Current.Coroutines.StartCall(this, delaySeconds, call, first, second);
 
+    /// <summary>Makes room now for <paramref name="count"/> delayed calls at once, so that even the first ones in play allocate nothing; give it back with <see cref="ReleaseDelayedCalls"/>.</summary>
+    public void ReserveDelayedCalls(int count) => Engine.Current.Coroutines.ReserveCalls(count);
+
+    public void ReleaseDelayedCalls(int count) => Engine.Current.Coroutines.ReleaseCalls(count);
+
     public void StopAllCoroutines() => Engine.Current.Coroutines.StopAll(this);
 
     // Delayed named operations.

@@ -62,6 +62,21 @@ public sealed class CoroutineScheduler
         _running.Add(c);
     }
 
+    /// <summary>Makes <paramref name="count"/> more delayed-call wrappers now, so that calls started in play find one.</summary>
+    internal void ReserveCalls(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        for (var i = 0; i < count; i++) _spareCalls.Push(new Coroutine(null!, null));
+        _running.EnsureCapacity(_running.Count + _spareCalls.Count);
+    }
+
+    /// <summary>Gives back a reservation: up to <paramref name="count"/> spare wrappers are let go.</summary>
+    internal void ReleaseCalls(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        for (var i = 0; i < count && _spareCalls.Count > 0; i++) _spareCalls.Pop();
+    }
+
     internal void StopAll(Component owner)
     {
         foreach (var c in _running)

@@ -49,6 +49,12 @@ public sealed class UICallbackList : IReadOnlyList<UICallback>
 
     public void Clear() => _items.Clear();
 
+    /// <summary>Looks up every callback's operation now rather than on the first run, so that a first run in play allocates nothing; one without its operation is still told of when run.</summary>
+    public void Prepare()
+    {
+        foreach (var callback in _items) callback.Prepare();
+    }
+
     public void Run()
     {
         var count = _items.Count;

@@ -162,6 +162,15 @@ public class TimeAndTaskTests : EngineFixture
         Round();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(40, host.Calls);
+
+        // Room made beforehand serves even the first calls of a crowd.
+        host.ReserveDelayedCalls(50);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 70; i++) host.StartDelayedCall(0.1f, call, i, 0);
+        Engine.RunFor(0.5f, Frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(110, host.Calls);
+        host.ReleaseDelayedCalls(50);
     }
 
     [Fact]
