@@ -197,6 +197,24 @@ public class TimeAndTaskTests : EngineFixture
     }
 
     [Fact]
+    public void DelayedNamedOperationsAllocateNothingOnceAKindHasBeenCalledAndAnotherHostSharesIt()
+    {
+        var first = new GameObject("A").AddComponent<Host>();
+        var second = new GameObject("B").AddComponent<Host>();
+        // Two at once on one host: two entries to reuse, one bound call of the kind.
+        first.Invoke(nameof(Host.Tick), 0.1f);
+        first.Invoke(nameof(Host.Tick), 0.1f);
+        Engine.RunFor(0.2f, 0.02f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        second.Invoke(nameof(Host.Tick), 0.1f);
+        first.Invoke(nameof(Host.Tick), 0.1f);
+        Engine.RunFor(0.2f, 0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((3, 1), (first.Calls, second.Calls));
+    }
+
+    [Fact]
     public void RandomRangesAreInclusiveAtBothEnds()
     {
         var seen = new HashSet<int>();

@@ -92,7 +92,6 @@ public class CallbackListTests : EngineFixture
         list.Add(counter, nameof(Counter.Tick));
         list.Add(counter.GameObject, nameof(Counter.Tick));
         list.Prepare();
-        list.Run(); // the pooled snapshot's first rent, shared by every list
 
         var second = new UICallbackList();
         second.Add(counter, nameof(Counter.Tick));
@@ -102,7 +101,7 @@ public class CallbackListTests : EngineFixture
         list.Run();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
         second.Run();
-        Assert.Equal(5, counter.Ticks);
+        Assert.Equal(3, counter.Ticks);
         Assert.Contains(Engine.Log.Lines, l => l.Contains("has no operation 'Open'"));
     }
 
