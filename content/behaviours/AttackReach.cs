@@ -1,4 +1,6 @@
+using Gloamveil.Game.World;
 using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Physics;
 
 namespace Gloamveil.Content.Behaviours;
 
@@ -12,7 +14,14 @@ public sealed class AttackReach : Component
 {
     public GameObject? hitVolume;
 
-    protected override void Awake() => hitVolume?.SetActive(false);
+    protected override void Awake()
+    {
+        if (hitVolume is null) return;
+        // Made ready while still off, so that a creature's first swing in play allocates nothing.
+        foreach (var shape in hitVolume.GetComponentsInChildren<Collider>(includeInactive: true)) shape.PrepareShape();
+        foreach (var hit in hitVolume.GetComponentsInChildren<CallFuncOnTriggerEnter>(includeInactive: true)) hit.m_InteractCallbacks.Prepare();
+        hitVolume.SetActive(false);
+    }
 
     public void StartAttack() => hitVolume?.SetActive(true);
 

@@ -23,6 +23,10 @@ public sealed class CaptureView : Component
     private bool _shown;
     private Vector3 _face;
 
+    // The creatures looked through at a capture, emptied after each: kept (for every level) so that
+    // a capture allocates nothing once one has been seen.
+    private static readonly List<CreaturePose> s_poses = new();
+
     /// <summary>The creature shown at the last capture, or null.</summary>
     public GameObject? Captor { get; private set; }
 
@@ -77,12 +81,14 @@ public sealed class CaptureView : Component
     {
         GameObject? best = null, bestFinished = null;
         float d = float.MaxValue, dFinished = float.MaxValue;
-        foreach (var pose in FindObjectsOfType<CreaturePose>())
+        FindObjectsOfType(s_poses);
+        foreach (var pose in s_poses)
         {
             var distance = (pose.Transform.Position - from).LengthSquared();
             if (distance < d) { d = distance; best = pose.GameObject; }
             if (pose.GetComponent<BotBase>() is { m_curState: BotBase.States.Finished } && distance < dFinished) { dFinished = distance; bestFinished = pose.GameObject; }
         }
+        s_poses.Clear();
         return bestFinished ?? best;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gloamveil.Game.Atmosphere;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Rendering;
 using Gloamveil.Platform.UI;
@@ -7,7 +8,8 @@ namespace Gloamveil.Content.Behaviours;
 
 /// <summary>
 /// The shard counter answers a pickup: when its number changes it jumps to 1.8 times its size in
-/// the shards' glow colour and settles back over half a second of real time.
+/// the shards' glow colour and settles back over half a second of real time; with reduced flashing
+/// it swells less, takes a second and goes only halfway to the glow colour.
 /// </summary>
 public sealed class CounterPulse : Component
 {
@@ -42,9 +44,11 @@ public sealed class CounterPulse : Component
             _shown = _label.Text;
         }
         if (_left <= 0f) return;
-        _left = MathF.Max(0f, _left - Time.UnscaledDeltaTime / seconds);
+        bool soft = FlashSafety.Reduced;
+        _left = MathF.Max(0f, _left - Time.UnscaledDeltaTime / (soft ? MathF.Max(seconds, 1f) : seconds));
         float k = _left * _left;
-        Transform.LocalScale = _size * (1f + 0.8f * k);
+        Transform.LocalScale = _size * (1f + (soft ? 0.3f : 0.8f) * k);
+        if (soft) k *= 0.5f;
         _label.Color = new Color(_rest.R + (flash.R - _rest.R) * k, _rest.G + (flash.G - _rest.G) * k, _rest.B + (flash.B - _rest.B) * k, _rest.A);
     }
 }

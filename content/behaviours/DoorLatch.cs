@@ -1,19 +1,20 @@
 using Gloamveil.Game.UI;
 using Gloamveil.Game.World;
-using Gloamveil.Platform.Audio;
 using Gloamveil.Platform.Core;
 
 namespace Gloamveil.Content.Behaviours;
 
 /// <summary>
 /// The latch of a locked door: tried (its door's content callback), it says "Locked" while locked
-/// and swings the door with a creak once a lever has unlocked it.
+/// and, once a lever has unlocked it, works the door as an unlocked one works (<see cref="DoorUse"/>).
 /// </summary>
 public sealed class DoorLatch : Component
 {
     public bool locked = true;
-    public DoorOpen? hinge;
-    public AudioClip? creak;
+    public DoorUse? door;
+
+    /// <summary>The door's hinge.</summary>
+    public DoorOpen? hinge => door?.hinge;
 
     public void Unlock() => locked = false;
 
@@ -24,7 +25,6 @@ public sealed class DoorLatch : Component
             FloatingText.ShowTextAtScreenPos("Locked", new System.Numerics.Vector3(0f, -60f, 0f));
             return;
         }
-        hinge?.OnMessage_Interact();
-        if (creak is not null) GetComponent<AudioSource>()?.PlayOneShot(creak);
+        door?.Use();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloamveil.Content.Sounds;
+using Gloamveil.Game.Atmosphere;
 using Gloamveil.Game.World;
 using Gloamveil.Platform.Audio;
 using Gloamveil.Platform.Core;
@@ -11,7 +12,8 @@ namespace Gloamveil.Content.Behaviours;
 /// <summary>
 /// The moment a shard is taken: it bursts where it hung, a flash of its own colour that lights the
 /// corridor and dies in two thirds of a second, sparks flung out, and a glassy shatter heard from
-/// that spot. The burst is an object of its own, so it outlives the shard the hub removes.
+/// that spot. The burst is an object of its own, so it outlives the shard the hub removes. Reduced
+/// flashing softens the flash (see <see cref="BurstFlash"/>) and throws fewer sparks.
 /// </summary>
 public sealed class ShardBurst : Component
 {
@@ -49,7 +51,8 @@ public sealed class ShardBurst : Component
         sparks.GravityModifier = 0.4f;
         sparks.ShapeRadius = 0.1f;
         sparks.Play();
-        sparks.Emit(48);
+        // Fewer sparks with reduced flashing: the burst still reads, without a shower of bright points.
+        sparks.Emit(FlashSafety.Reduced ? 16 : 48);
 
         var sound = burst.AddComponent<AudioSource>();
         sound.SpatialBlend = 1f;

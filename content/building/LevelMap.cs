@@ -39,7 +39,11 @@ public sealed class LevelMap
 
     private readonly MapCell[,] _cells;
 
-    private LevelMap(string name, MapCell[,] cells, List<MapMarker> markers, IReadOnlyDictionary<string, string> header, float cellSize, float wallHeight)
+    /// <summary>The most monsters a level may ask one release to bring.</summary>
+    public const int MaxMonsters = 32;
+
+    private LevelMap(string name, MapCell[,] cells, List<MapMarker> markers, IReadOnlyDictionary<string, string> header, float cellSize, float wallHeight,
+        IReadOnlyList<int>? monsterCounts)
     {
         Name = name;
         _cells = cells;
@@ -47,6 +51,7 @@ public sealed class LevelMap
         Header = header;
         CellSize = cellSize;
         WallHeight = wallHeight;
+        MonsterCounts = monsterCounts;
     }
 
     public string Name { get; }
@@ -58,6 +63,12 @@ public sealed class LevelMap
 
     /// <summary>Metres from floor to ceiling.</summary>
     public float WallHeight { get; }
+
+    /// <summary>
+    /// How many monsters a release brings here at Easy, Normal and Hard, where the level says so
+    /// ("monsters: 1 2 4"): an open hall is easier to run in than a maze. Null: the difficulty's own.
+    /// </summary>
+    public IReadOnlyList<int>? MonsterCounts { get; }
 
     public IReadOnlyList<MapMarker> Markers { get; }
     public IReadOnlyDictionary<string, string> Header { get; }
@@ -142,7 +153,9 @@ public sealed class LevelMap
 
         var cellSize = HeaderFloat(source, header, headerAt, "cell", 3f, MinCellSize, MaxCellSize);
         var wallHeight = HeaderFloat(source, header, headerAt, "height", 3.2f, MinWallHeight, MaxWallHeight);
-        var map = new LevelMap(header.GetValueOrDefault("name", Path.GetFileNameWithoutExtension(source)), cells, markers, header, cellSize, wallHeight);
+        var monsterCounts = HeaderCounts(source, header, headerAt, "monsters");
+        var map = new LevelMap(header.GetValueOrDefault("name", Path.GetFileNameWithoutExtension(source)), cells, markers, header, cellSize, wallHeight,
+            monsterCounts);
         map.Check(source, rows);
         return map;
     }
@@ -172,6 +185,22 @@ public sealed class LevelMap
                     throw new LevelMapException(source, rows[row].Line, column + 1, "a floor cell touches the outside: close it with a wall");
             }
         }
+    }
+
+    /// <summary>Three whole numbers from 0 to <see cref="MaxMonsters"/>, one a difficulty, or null when the key is not given; anything else is a fault.</summary>
+    private static IReadOnlyList<int>? HeaderCounts(string source, Dictionary<string, string> header, Dictionary<string, (int Line, int Column)> at, string key)
+    {
+        if (!header.TryGetValue(key, out var text)) return null;
+        var (line, column) = at[key];
+        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var counts = new int[parts.Length];
+        var read = parts.Length == 3;
+        for (var i = 0; read && i < parts.Length; i++)
+            read = int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out counts[i]) && counts[i] <= MaxMonsters;
+        if (!read)
+            throw new LevelMapException(source, line, column,
+                $"\"{key}\" must be three whole numbers from 0 to {MaxMonsters}, for Easy, Normal and Hard, not \"{text}\"");
+        return counts;
     }
 
     /// <summary>A header number in metres, or <paramref name="fallback"/> when the key is not given; anything else is a fault.</summary>

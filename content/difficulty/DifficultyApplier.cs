@@ -1,3 +1,4 @@
+using Gloamveil.Content.Behaviours;
 using Gloamveil.Game.Creatures;
 using Gloamveil.Game.Level;
 using Gloamveil.Platform.Core;
@@ -34,6 +35,20 @@ public static class DifficultyApplier
     }
 
     /// <summary>
+    /// A follower being built, or one already about: its scent and its two paces (class-wide, so
+    /// every follower has them), the pace it has now put on its agent at once.
+    /// </summary>
+    public static void ApplyTo(Follow follower, DifficultyValues values)
+    {
+        Follow.WALK_SPEED = values.FollowerWalkSpeed;
+        Follow.RUN_SPEED = values.FollowerRunSpeed;
+        var leash = follower.GetComponent<FollowerLeash>();
+        if (leash is not null) leash.scent = values.FollowerScent;
+        var agent = follower.nav ?? follower.GetComponent<NavMeshAgent>();
+        if (agent is not null) agent.Speed = follower.curState == Follow.FollowState.Follow ? Follow.RUN_SPEED : Follow.WALK_SPEED;
+    }
+
+    /// <summary>
     /// A change during play: the next release, every chaser there is, and the lives left, moved by
     /// as many as the two difficulties differ (never below one).
     /// </summary>
@@ -47,6 +62,7 @@ public static class DifficultyApplier
         }
         foreach (var chaser in EngineObject.FindObjectsOfType<Agatha>()) ApplyTo(chaser, to);
         foreach (var guard in EngineObject.FindObjectsOfType<Guard>()) ApplyTo(guard, to);
+        foreach (var follower in EngineObject.FindObjectsOfType<Follow>()) ApplyTo(follower, to);
     }
 
     private static void ApplyRelease(VornPlayer hub, DifficultyValues values)

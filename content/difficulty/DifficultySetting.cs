@@ -31,7 +31,7 @@ public sealed class DifficultySetting : Component
         var before = DifficultyLevels.CurrentValues;
         if (level == DifficultyLevels.Current && PlayerPrefs.HasKey(DifficultyLevels.PreferenceKey)) return;
         DifficultyLevels.Store(level);
-        DifficultyApplier.ApplyToRunningLevel(before, DifficultyLevels.For(level));
+        DifficultyApplier.ApplyToRunningLevel(before, DifficultyLevels.CurrentValues);
         Log.Info("difficulty: " + DifficultyLevels.Names[(int)level]);
     }
 

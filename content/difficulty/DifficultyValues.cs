@@ -13,4 +13,7 @@ public sealed record DifficultyValues(
     float TeleportRange,
     float MinCooldown,
     float MaxCooldown,
+    float FollowerScent,
+    float FollowerWalkSpeed,
+    float FollowerRunSpeed,
     int Lives);

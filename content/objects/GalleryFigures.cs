@@ -72,8 +72,10 @@ public static class GalleryFigures
         var clips = root.AddComponent<ClipAnimation>();
         foreach (var name in new[] { "idle", "walk", "run" }) clips.AddClip(new AnimationClip(name, 1f, ClipWrapMode.Loop));
         clips.AddClip(new AnimationClip("jump_pose", 0.5f));
-        root.AddComponent<Follow>().playerLocation = player;
+        var follow = root.AddComponent<Follow>();
+        follow.playerLocation = player;
         root.AddComponent<FollowerLeash>().target = player;
+        Difficulty.DifficultyApplier.ApplyTo(follow, Difficulty.DifficultyLevels.CurrentValues);
         Figure.Standing(root, 1.6f, Figure.Stone, Figure.Face, Layers.Monster);
         root.AddComponent<GaitSway>().body = root.Transform.Find("Body");
         return root;

@@ -39,6 +39,7 @@ public static class LevelScene
         else MonsterTemplates.Register(engine.Templates);
         LevelFeatures.Build(layout, engine.Templates, palette);
         LevelAtmosphere.Build(layout);
+        Difficulty.LevelDifficulty.Build(layout.Root, map);
 
         var start = map.MarkersOf('P').Single();
         var rig = PlayerRig.Build(map.CellCentre(start.Column, start.Row), FacingOf(map, start));

@@ -168,6 +168,11 @@ public static partial class HudLayout
         var blood = LayoutKit.Image(top, Behaviours.CaptureView.BloodObjectName, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero, Color.White);
         blood.Rect.Stretch();
         blood.Texture = CaptureTextures.Blood();
+        // Thrown at once; with reduced flashing it seeps in over most of a second and stays thinner.
+        var seep = blood.GameObject.AddComponent<Behaviours.FadeInWhenShown>();
+        seep.seconds = 0f;
+        seep.reducedSeconds = 0.75f;
+        seep.reducedPeak = 0.7f;
         blood.GameObject.SetActive(false);
     }
 

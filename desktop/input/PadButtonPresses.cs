@@ -15,10 +15,16 @@ namespace Gloamveil.Desktop.Input;
 /// </summary>
 internal sealed partial class PadButtonPresses : IDisposable
 {
-    // One kernel input event on a 64-bit machine: the time (16 bytes), type, code and value.
-    public const int RecordSize = 24;
+    // One kernel input event: the time (two machine words: 16 bytes on a 64-bit machine, 8 on a
+    // 32-bit one), then type, code and value.
+    public static readonly int RecordSize = 2 * IntPtr.Size + 8;
+    private static readonly int s_typeOffset = 2 * IntPtr.Size;
 
     private const ushort KeyEvent = 1;
+    private const ushort AbsoluteEvent = 3;
+    // Most pads report the D-pad as a hat: one axis across, one down, each −1, 0 or 1.
+    private const ushort HatAcross = 0x10;
+    private const ushort HatDown = 0x11;
     private const int Press = 1;
     private const int SouthButton = 0x130;
     private const int ReadOnlyNonBlocking = 0x800; // O_RDONLY | O_NONBLOCK
@@ -28,6 +34,7 @@ internal sealed partial class PadButtonPresses : IDisposable
 
     private readonly byte[] _partial = new byte[RecordSize];
     private readonly byte[] _buffer = new byte[RecordSize * 64];
+    private int _hatAcross, _hatDown;
     private int _partialLength;
     private int _fd = -1;
 
@@ -105,6 +112,11 @@ internal sealed partial class PadButtonPresses : IDisposable
         // The guide button (0x13c) is not one of the game's: raylib's list of them leaves it out too.
         0x13d => PadButton.LeftStick,
         0x13e => PadButton.RightStick,
+        // A D-pad of four buttons rather than a hat.
+        0x220 => PadButton.DPadUp,
+        0x221 => PadButton.DPadDown,
+        0x222 => PadButton.DPadLeft,
+        0x223 => PadButton.DPadRight,
         _ => null,
     };
 
@@ -125,12 +137,22 @@ internal sealed partial class PadButtonPresses : IDisposable
         _fd = -1;
     }
 
-    private static void Record(ReadOnlySpan<byte> record, InputSnapshot? snapshot)
+    private void Record(ReadOnlySpan<byte> record, InputSnapshot? snapshot)
     {
-        ushort type = BinaryPrimitives.ReadUInt16LittleEndian(record[16..]);
-        ushort code = BinaryPrimitives.ReadUInt16LittleEndian(record[18..]);
-        int value = BinaryPrimitives.ReadInt32LittleEndian(record[20..]);
+        ushort type = BinaryPrimitives.ReadUInt16LittleEndian(record[s_typeOffset..]);
+        ushort code = BinaryPrimitives.ReadUInt16LittleEndian(record[(s_typeOffset + 2)..]);
+        int value = BinaryPrimitives.ReadInt32LittleEndian(record[(s_typeOffset + 4)..]);
         if (type == KeyEvent && value == Press && FromCode(code) is { } button) snapshot?.PressPadButton(button);
+        else if (type == AbsoluteEvent && code == HatAcross) Hat(ref _hatAcross, value, PadButton.DPadLeft, PadButton.DPadRight, snapshot);
+        else if (type == AbsoluteEvent && code == HatDown) Hat(ref _hatDown, value, PadButton.DPadUp, PadButton.DPadDown, snapshot);
+    }
+
+    // A hat pushed from the middle (or across from one side to the other) presses that side's button.
+    private static void Hat(ref int last, int value, PadButton negative, PadButton positive, InputSnapshot? snapshot)
+    {
+        int side = Math.Sign(value);
+        if (side != 0 && side != last) snapshot?.PressPadButton(side < 0 ? negative : positive);
+        last = side;
     }
 
     private static string? FindDevice(string? padName)

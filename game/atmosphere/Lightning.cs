@@ -20,6 +20,9 @@ public class Lightning : Component
     public float MaxWaitTime = 15f;
     public AudioSource? Sound;
 
+    // The wait between flashes, kept: a flash allocates nothing.
+    private readonly WaitForSeconds _pause = new(0f);
+
     protected override void Awake()
     {
         if (TargetLight is not null && Enabled) StartCoroutine(Flash());
@@ -29,7 +32,8 @@ public class Lightning : Component
     {
         while (Enabled)
         {
-            yield return new WaitForSeconds(GameRandom.Range(MinWaitTime, MaxWaitTime));
+            _pause.Seconds = GameRandom.Range(MinWaitTime, MaxWaitTime);
+            yield return _pause;
             var light = TargetLight!;
             light.Intensity = 0f;
             Sound?.Play();

@@ -7,13 +7,18 @@ namespace Gloamveil.Game.Audio;
 /// <summary>
 /// Music and sound effects by name, on the player's child "SoundEffect". Each music track loops on a
 /// source of its own and choosing one pauses the others. Effects play on a pool of sources that grows
-/// only when every source is busy, so effects overlap instead of cutting each other off; a delayed
-/// effect is scheduled on the audio clock, to the sample, whatever the game's time scale.
+/// only when every source is busy (into sources made beforehand), so effects overlap instead of
+/// cutting each other off; a delayed effect is scheduled on the audio clock, to the sample, whatever
+/// the game's time scale.
 /// </summary>
 public class EffectsController : Component
 {
     // Delays this short play at once: scheduling less than a tenth of a millisecond ahead gains nothing.
     private const float ScheduleThreshold = 0.0001f;
+
+    // Sources made with the tables for the pool to grow into, so that play never has to make one:
+    // the results page overlaps six effects, a capture two or three.
+    private const int ReservedSources = 8;
 
     public List<NamedClip> m_clips = new();
     public List<NamedClip> m_music = new();
@@ -24,6 +29,7 @@ public class EffectsController : Component
     public List<AudioSource> m_sources = new();
     public VornPlayer? m_player;
     private bool _reportedMissingHub;
+    private readonly List<AudioSource> _reserve = new(ReservedSources);
 
     public float MusicVolume
     {
@@ -71,6 +77,8 @@ public class EffectsController : Component
                 source.Clip = entry.clip;
                 m_musicMap[entry.name] = source;
             }
+            if (m_sources.Capacity < ReservedSources) m_sources.Capacity = ReservedSources;
+            while (_reserve.Count < ReservedSources) _reserve.Add(GameObject.AddComponent<AudioSource>());
         }
     }
 
@@ -104,7 +112,7 @@ public class EffectsController : Component
         }
         if (source is null)
         {
-            source = GameObject.AddComponent<AudioSource>();
+            source = TakeReserved() ?? GameObject.AddComponent<AudioSource>();
             source.Volume = m_effectsVolume;
             source.Loop = false;
             m_sources.Add(source);
@@ -112,5 +120,13 @@ public class EffectsController : Component
         source.Clip = clip;
         if (delayInSeconds > ScheduleThreshold) source.PlayScheduled(AudioSettings.DspTime + delayInSeconds);
         else source.Play();
+    }
+
+    private AudioSource? TakeReserved()
+    {
+        if (_reserve.Count == 0) return null;
+        var source = _reserve[^1];
+        _reserve.RemoveAt(_reserve.Count - 1);
+        return source;
     }
 }

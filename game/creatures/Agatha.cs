@@ -42,6 +42,10 @@ public class Agatha : BotBase
     private const int ShortJumps = 2;
     // Alerted turns into Chase after a quarter second.
     private const float AlertSeconds = 0.25f;
+    // Whether a way to the player is open (a shut door or rubble may cut it) is looked at once a second.
+    private const float WayCheckSeconds = 1f;
+    // Within 1 unit of a roaming point (squared) counts as there.
+    private const float RoamArrivedSquared = 1f;
 
     private static readonly int s_attackId = Animator.StringToHash("Attack");
 
@@ -58,6 +62,12 @@ public class Agatha : BotBase
     public static Vector3 s_hack = new(0f, 90f, 0f);
 
     public FirstPersonController? m_playerFPController;
+
+    /// <summary>No way to the player is open: it neither chases nor homes in, but roams from spawn point to spawn point.</summary>
+    public bool m_cutOff;
+
+    private float m_nextWayCheck;
+    private readonly NavMeshPath m_wayProbe = new();
 
     static Agatha() => ProcessStatics.Register(() => s_hack = new Vector3(0f, 90f, 0f));
 
@@ -79,7 +89,10 @@ public class Agatha : BotBase
         var playerPos = m_player.Transform.Position;
         var d = Vector3.DistanceSquared(Transform.Position, playerPos);
 
-        if (canSeePlayer())
+        if (Time.TimeSinceLevelLoad >= m_nextWayCheck) LookForAWay(playerPos);
+
+        // Cut off, it has nothing to chase: a sighting through the rubble does not hold it at the barrier.
+        if (canSeePlayer() && !m_cutOff)
         {
             var raisesAlert = m_curState != States.Chase && m_curState != States.Alerted;
             DrawSightLine(raisesAlert);
@@ -94,8 +107,9 @@ public class Agatha : BotBase
                 if (Vector3.DistanceSquared(Transform.Position, m_agent.Destination) < ArrivedSquared) setState(States.Idle);
                 break;
             case States.Wander:
-                // Roaming homes in on where the player truly is, seen or not.
-                m_agent.SetDestination(playerPos);
+                // Roaming homes in on where the player truly is, seen or not; cut off from them, it
+                // walks the spawn points until a way opens.
+                m_agent.SetDestination(m_cutOff ? wanderDest : playerPos);
                 break;
             case States.Idle:
             case States.Alerted:
@@ -107,6 +121,38 @@ public class Agatha : BotBase
 
         Transform.LookAt(playerPos, Vector3.UnitY);
         Transform.Rotate(s_hack);
+    }
+
+    // A shut door or rubble may cut every way to the player. Waiting at the barrier, in sight
+    // through the rubble, the chaser would hold the only way on for ever; it roams instead.
+    private void LookForAWay(Vector3 playerPos)
+    {
+        m_nextWayCheck = Time.TimeSinceLevelLoad + WayCheckSeconds;
+        m_cutOff = !Reaches(playerPos);
+        if (m_cutOff && (wanderDest.ApproximatelyEquals(Vector3.Zero)
+                         || Vector3.DistanceSquared(Transform.Position, wanderDest) < RoamArrivedSquared || !Reaches(wanderDest)))
+            PickRoamPoint();
+    }
+
+    private bool Reaches(Vector3 point)
+        => Engine.Current.Navigation.CalculatePath(Transform.Position, point, m_agent.AreaMask, m_wayProbe)
+           && m_wayProbe.Status == NavMeshPathStatus.PathComplete;
+
+    // A spawn point it can walk to and is not standing on; with none (a level without spawn points,
+    // or every one behind the barrier) it stays where it is.
+    private void PickRoamPoint()
+    {
+        var positions = wanderPositions;
+        wanderDest = Transform.Position;
+        if (positions is null || positions.Length == 0) return;
+        var first = GameRandom.Range(0, positions.Length - 1);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var candidate = positions[(first + i) % positions.Length];
+            if (Vector3.DistanceSquared(candidate, Transform.Position) < RoamArrivedSquared || !Reaches(candidate)) continue;
+            wanderDest = candidate;
+            return;
+        }
     }
 
     /// <summary>The jump step: counts the cooldown down and, when it has run out, jumps along the path or lunges.</summary>
@@ -194,6 +240,8 @@ public class Agatha : BotBase
                 break;
             case States.Wander:
                 wanderDest = Vector3.Zero;
+                // Whether a way is open is looked at afresh on the first frame of the roam.
+                m_nextWayCheck = 0f;
                 RequestLater(States.Idle, GameRandom.Range(5, 14));
                 break;
             case States.Idle:

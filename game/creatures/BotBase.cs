@@ -70,6 +70,11 @@ public abstract partial class BotBase : Component
     /// <summary>Every creature switched on now, so that one can keep its distance from the others.</summary>
     protected static readonly List<BotBase> s_creatures = new();
 
+    // The delayed request's call, made once so that a request allocates nothing.
+    private readonly Action<int, int> _requestDue;
+
+    protected BotBase() => _requestDue = RequestDue;
+
     static BotBase() => ProcessStatics.Register(() =>
     {
         s_debugMode = true;
@@ -78,9 +83,21 @@ public abstract partial class BotBase : Component
         s_creatures.Clear();
     });
 
-    protected override void OnEnable() => s_creatures.Add(this);
+    // Delayed requests a creature has pending at once at most, as a rule: one per state it passed
+    // through in the last fourteen seconds.
+    private const int PendingRequests = 4;
 
-    protected override void OnDisable() => s_creatures.Remove(this);
+    protected override void OnEnable()
+    {
+        s_creatures.Add(this);
+        ReserveDelayedCalls(PendingRequests);
+    }
+
+    protected override void OnDisable()
+    {
+        s_creatures.Remove(this);
+        ReleaseDelayedCalls(PendingRequests);
+    }
 
     protected override void Start()
     {
@@ -181,6 +198,12 @@ public abstract partial class BotBase : Component
             SightLineSeconds, depthTest: true);
     }
 
-    /// <summary>Starts a delayed request on this creature, as every state table does.</summary>
-    protected void RequestLater(States newState, float delayInSeconds) => StartCoroutine(setStateDelayed(newState, delayInSeconds));
+    /// <summary>Starts a delayed request on this creature, as every state table does: <see cref="setStateDelayed"/> without its allocations.</summary>
+    protected void RequestLater(States newState, float delayInSeconds)
+        => StartDelayedCall(delayInSeconds, _requestDue, (int)newState, m_numStateChanges);
+
+    private void RequestDue(int newState, int changesWhenAsked)
+    {
+        if (m_numStateChanges == changesWhenAsked) setState((States)newState);
+    }
 }

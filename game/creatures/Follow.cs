@@ -46,6 +46,11 @@ public class Follow : Component
     private Vector3 m_home;
     private float m_restUntil = float.NegativeInfinity;
 
+    // setStateDelayed's call, made once.
+    private readonly Action<int, int> _stateDue;
+
+    public Follow() => _stateDue = (state, _) => setState((FollowState)state);
+
     /// <summary>Sent home by a continue and holding still until the fresh release (level time).</summary>
     public bool isResting => Time.TimeSinceLevelLoad < m_restUntil;
 
@@ -98,20 +103,18 @@ public class Follow : Component
             case FollowState.Wander:
                 if (nav is not null) nav.Speed = WALK_SPEED;
                 anim?.CrossFade("walk");
-                StartCoroutine(setStateDelayed(FollowState.Follow, WanderSeconds));
+                setStateDelayed(FollowState.Follow, WanderSeconds);
                 break;
             case FollowState.Follow:
                 if (nav is not null) nav.Speed = RUN_SPEED;
                 anim?.CrossFade("run");
-                StartCoroutine(setStateDelayed(FollowState.Wander, FollowSeconds));
+                setStateDelayed(FollowState.Wander, FollowSeconds);
                 break;
         }
     }
 
-    // No cancellation here: every pending change fires when its wait is over.
-    private IEnumerator setStateDelayed(FollowState newState, float delayInSeconds)
-    {
-        yield return new WaitForSeconds(delayInSeconds);
-        setState(newState);
-    }
+    // The delayed change, started at once; no cancellation here: every pending change fires when its
+    // wait is over. A delayed call rather than a task of its own, so it allocates nothing.
+    private void setStateDelayed(FollowState newState, float delayInSeconds)
+        => StartDelayedCall(delayInSeconds, _stateDue, (int)newState, 0);
 }

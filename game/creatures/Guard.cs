@@ -6,16 +6,19 @@ namespace Gloamveil.Game.Creatures;
 
 /// <summary>
 /// The walking hunter. It patrols between spawn points, always picking one nearer the player than
-/// itself, hunts the player on sight while barking now and then, and catches by mere proximity:
-/// closer than √5 units ends the run, walls or not. Its agent walks and turns it.
+/// itself, hunts the player on sight while barking now and then, and catches a player it sees
+/// within √5 units; one it does not see (round a corner, beyond a wall) only at arm's length, so it
+/// never takes a player who could not have known it was there. Its agent walks and turns it.
 /// Lifecycle: the base start, then <see cref="onStart"/>; every frame <see cref="updateState"/>;
 /// <see cref="onStateChange"/> schedules the next state of the patrol cycle. The continue's
 /// clean-up destroys every object carrying one.
 /// </summary>
 public partial class Guard : BotBase
 {
-    // Closer than √5 units (about 2.24), compared squared, is a catch.
+    // A seen player closer than √5 units (about 2.24), compared squared, is caught.
     private const float CatchSquared = 5f;
+    // An unseen one only within arm's length: a guard round a corner does not reach through the stone.
+    private const float TouchSquared = 1f;
     // Within 1 unit (squared) of a patrol point or the chase destination counts as there.
     private const float ArrivedSquared = 1f;
     // Draws of a random spawn point per frame before the patrol gives up until the next frame.
@@ -37,13 +40,15 @@ public partial class Guard : BotBase
     protected override void updateState()
     {
         var playerPos = m_player.Transform.Position;
-        if (Vector3.DistanceSquared(Transform.Position, playerPos) < CatchSquared)
+        var d = Vector3.DistanceSquared(Transform.Position, playerPos);
+        var seen = canSeePlayer();
+        if (d < TouchSquared || (seen && d < CatchSquared))
         {
             setState(States.Finished);
             return;
         }
 
-        if (canSeePlayer())
+        if (seen)
         {
             if (m_curState != States.Chase && m_curState != States.Alerted)
             {

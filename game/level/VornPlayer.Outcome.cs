@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Gloamveil.Game.Ads;
 using Gloamveil.Game.Controls;
@@ -119,10 +118,18 @@ public partial class VornPlayer
     {
         if (m_isInGameOver) return;
         m_isInGameOver = true;
-        StartCoroutine(GameOverSequence());
+        GameOverSequence();
     }
 
-    private IEnumerator GameOverSequence()
+    // The capture's second step, as a delayed call made once, and the touch controls it needs: a
+    // capture allocates nothing.
+    private readonly Action<int, int> _showDeathPanel;
+    private TouchUILogic? _captureTouch;
+
+    public VornPlayer() => _showDeathPanel = (_, _) => ShowDeathPanel();
+
+    // The capture sequence: its first step at once, the death panel after the death image.
+    private void GameOverSequence()
     {
         ADTools.HideADBanner();
         m_gui?.showBlackout(true, false);
@@ -138,9 +145,15 @@ public partial class VornPlayer
         touch?.ImageDie?.SetActive(true);
         Invoke(nameof(y), CaptureInterstitialDelay);
         AdBridge.Instance?.RequestStartInterstitial();
-        yield return new WaitForSeconds(DeathImageSeconds);
+        _captureTouch = touch;
+        StartDelayedCall(DeathImageSeconds, _showDeathPanel, 0, 0);
+    }
 
-        if (touch is null) yield break;
+    private void ShowDeathPanel()
+    {
+        var touch = _captureTouch;
+        _captureTouch = null;
+        if (touch is null) return;
         touch.ImageDie?.SetActive(false);
         // The first capture offers a continue, and so does a later one while more than one life is
         // left (three lives, the default, give exactly the one continue); otherwise only the restart.

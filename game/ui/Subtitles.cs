@@ -7,7 +7,8 @@ namespace Gloamveil.Game.UI;
 /// <summary>
 /// Shows what is heard: a narrator's line as a subtitle while it plays, a sound that matters as a
 /// caption above it for a moment, each only while the player has it switched on. It learns of every
-/// clip that starts from the engine's audio cues and looks the clip up by name in its table.
+/// clip that starts from the engine's audio cues and looks the clip up by name in its table; a line
+/// cut short (its source stopped, as pressing E stops the introduction) takes its subtitle at once.
 /// Lifecycle: OnEnable listens to the cues, OnDisable stops; Update hides a line whose time is up.
 /// </summary>
 public class Subtitles : Component
@@ -22,16 +23,21 @@ public class Subtitles : Component
 
     private float _subtitleUntil = -1f, _captionUntil = -1f;
     private Action<AudioSource, AudioClip>? _onStarted;
+    private Action<AudioSource>? _onStopped;
+    private AudioSource? _speaking;
 
     protected override void OnEnable()
     {
         _onStarted ??= OnClipStarted;
+        _onStopped ??= OnSourceStopped;
         Engine.Current.AudioCues.Started += _onStarted;
+        Engine.Current.AudioCues.Stopped += _onStopped;
     }
 
     protected override void OnDisable()
     {
         if (_onStarted is not null) Engine.Current.AudioCues.Started -= _onStarted;
+        if (_onStopped is not null) Engine.Current.AudioCues.Stopped -= _onStopped;
     }
 
     protected override void Update()
@@ -41,7 +47,7 @@ public class Subtitles : Component
         if (m_subtitleLabel is { } subtitle && subtitle.FontSize != size) subtitle.FontSize = size;
         if (m_captionLabel is { } caption && caption.FontSize != size) caption.FontSize = size;
         var now = Time.RealtimeSinceStartup;
-        if (_subtitleUntil >= 0f && now > _subtitleUntil) { Show(m_subtitleLabel, null); _subtitleUntil = -1f; }
+        if (_subtitleUntil >= 0f && now > _subtitleUntil) HideSubtitle();
         if (_captionUntil >= 0f && now > _captionUntil) { Show(m_captionLabel, null); _captionUntil = -1f; }
     }
 
@@ -62,7 +68,20 @@ public class Subtitles : Component
             // The clip plays at the source's pitch: a lowered line lasts longer.
             var pitch = source.Pitch > 0.05f ? source.Pitch : 1f;
             _subtitleUntil = now + clip.Length / pitch + SubtitleTail;
+            _speaking = source;
         }
+    }
+
+    private void OnSourceStopped(AudioSource source)
+    {
+        if (source == _speaking && _subtitleUntil >= 0f) HideSubtitle();
+    }
+
+    private void HideSubtitle()
+    {
+        Show(m_subtitleLabel, null);
+        _subtitleUntil = -1f;
+        _speaking = null;
     }
 
     private static void Show(UILabel? label, string? text)

@@ -18,6 +18,9 @@ public class CallFuncOnTriggerEnter : Component
 
     static CallFuncOnTriggerEnter() => ProcessStatics.Register(() => CurrentCollider = null);
 
+    // Bound as the level starts, so that the first thing to walk in allocates nothing.
+    protected override void Start() => m_InteractCallbacks.Prepare();
+
     protected override void OnTriggerEnter(Collider other)
     {
         CurrentCollider = other.GameObject;

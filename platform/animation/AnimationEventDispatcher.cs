@@ -40,6 +40,19 @@ internal sealed class AnimationEventDispatcher
         }
     }
 
+    /// <summary>Binds the receivers of every event of <paramref name="clip"/> now, so that its first pass allocates nothing.</summary>
+    public void Prepare(AnimationClip clip)
+    {
+        var obj = _owner.GameObject;
+        if (!SnapshotMatches(obj)) Rebuild(obj);
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var name = events[i].FunctionName;
+            if (!_receivers.ContainsKey(name)) _receivers[name] = Bind(name);
+        }
+    }
+
     private bool SnapshotMatches(GameObject obj)
     {
         var components = obj._components;

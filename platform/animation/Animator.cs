@@ -7,7 +7,8 @@ namespace Gloamveil.Platform.Animation;
 /// Plays an <see cref="AnimatorController"/> on its object: parameters by name or by id, the layers'
 /// state machines, cross-fades, animation events and root motion. Lifecycle:
 ///   setting <see cref="Controller"/> binds it (parameters to their defaults, every layer to its
-///   default state) → OnEnable joins the engine's animation step → each frame, after the late hooks,
+///   default state) → OnEnable joins the engine's animation step → Start binds the receivers of the
+///   clips' events → each frame, after the late hooks,
 ///   every layer advances by the scaled frame time times <see cref="Speed"/>, fires the events it
 ///   passed, then takes the first transition whose conditions hold → the movement step → OnDisable
 ///   leaves the step (state and parameters are kept for the next enable).
@@ -100,6 +101,21 @@ public sealed partial class Animator : Component, IAnimationStep
             var layer = controller.Layers[i];
             _layers[i] = new AnimatorLayerPlayback(layer);
             if (layer.DefaultState is not null) _layers[i].Enter(layer.DefaultState, 0f);
+        }
+    }
+
+    // The object is whole by now: bind the receivers of the clips' events before the first one fires.
+    protected internal override void Start()
+    {
+        for (var l = 0; l < _layers.Length; l++)
+        {
+            var states = _controller!.Layers[l].States;
+            for (var s = 0; s < states.Count; s++)
+            {
+                if (states[s].Clip is not { Events.Count: > 0 } clip) continue;
+                _events ??= new AnimationEventDispatcher(this);
+                _events.Prepare(clip);
+            }
         }
     }
 

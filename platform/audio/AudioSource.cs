@@ -5,7 +5,7 @@ namespace Gloamveil.Platform.Audio;
 
 /// <summary>
 /// Plays clips from a scene object through the engine's mixer.
-/// Lifecycle: OnEnable plays the clip if <see cref="PlayOnAwake"/> is set → (the mixer renders on
+/// Lifecycle: Awake joins the mixer → OnEnable plays the clip if <see cref="PlayOnAwake"/> is set → (the mixer renders on
 /// its own clock, paying no heed to the time scale) → OnDisable stops → OnDestroy lets the mixer go.
 /// The main clip plays, pauses, resumes and stops; one-shots overlap on top of it and share the
 /// source's pitch, volume and pause. A positional source (<see cref="SpatialBlend"/> above 0)
@@ -160,7 +160,11 @@ public sealed class AudioSource : Component
     public void UnPause() => _playback?.UnPause();
 
     /// <summary>Silences the clip and every one-shot; the next Play starts from the beginning.</summary>
-    public void Stop() => _playback?.Stop();
+    public void Stop()
+    {
+        _playback?.Stop();
+        Engine.CurrentOrNull?.AudioCues.RaiseStopped(this);
+    }
 
     /// <summary>
     /// Fills <paramref name="samples"/> (64..8192, a power of two) with magnitudes of what this source
@@ -178,6 +182,9 @@ public sealed class AudioSource : Component
         ArgumentNullException.ThrowIfNull(samples);
         Engine.Current.Audio.GetOutputData(Playback, samples, channel);
     }
+
+    // Joined to the mixer as it is made, so that its first sound in play allocates nothing.
+    protected internal override void Awake() => _ = Playback;
 
     protected internal override void OnEnable()
     {

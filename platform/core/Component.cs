@@ -93,6 +93,19 @@ public abstract class Component : EngineObject
 
     public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
 
+    /// <summary>
+    /// Calls <paramref name="call"/>(<paramref name="first"/>, <paramref name="second"/>) after a delay in scaled
+    /// seconds, as a stepwise task that waited that long would (its place among the tasks, stopped with
+    /// them), but without allocating: for state changes that come and go all through play.
+    /// </summary>
+    public void StartDelayedCall(float delaySeconds, Action<int, int> call, int first, int second)
+        => Engine.Current.Coroutines.StartCall(this, delaySeconds, call, first, second);
+
+    /// <summary>Makes room now for <paramref name="count"/> delayed calls at once, so that even the first ones in play allocate nothing; give it back with <see cref="ReleaseDelayedCalls"/>.</summary>
+    public void ReserveDelayedCalls(int count) => Engine.Current.Coroutines.ReserveCalls(count);
+
+    public void ReleaseDelayedCalls(int count) => Engine.Current.Coroutines.ReleaseCalls(count);
+
     public void StopAllCoroutines() => Engine.Current.Coroutines.StopAll(this);
 
     // Delayed named operations.

@@ -7,20 +7,26 @@ public sealed class Coroutine
 {
     internal enum WaitKind { None, NextFrame, ScaledUntil, RealUntil, EndOfFrame, Condition, ConditionFalse, Operation, Task }
 
-    internal Coroutine(Component owner, IEnumerator routine)
+    internal Coroutine(Component owner, IEnumerator? routine)
     {
         Owner = owner;
         Routine = routine;
     }
 
-    internal Component Owner { get; }
-    internal IEnumerator Routine { get; }
+    internal Component Owner { get; set; }
+
+    // Null for a delayed call: the scheduler waits and calls it itself.
+    internal IEnumerator? Routine { get; }
     internal WaitKind Kind;
     internal double Deadline;
     internal int WaitFrame;
     internal Func<bool>? Condition;
     internal AsyncOperation? Operation;
     internal Coroutine? Other;
+
+    // A delayed call: what to call with which two numbers once the wait is over.
+    internal Action<int, int>? Call;
+    internal int CallFirst, CallSecond;
 
     /// <summary>False once the task has ended: finished, stopped, failed, or its owner gone or deactivated.</summary>
     public bool IsRunning { get; internal set; } = true;

@@ -5,12 +5,15 @@ namespace Gloamveil.Platform.Core;
 /// <summary>
 /// Resumes stepwise tasks after their waits. A task never resumes in the frame in which it began its
 /// wait, except for a wait for the end of that frame. A task ends when it finishes, throws (logged),
-/// is stopped, or when its component is destroyed or its object deactivated.
+/// is stopped, or when its component is destroyed or its object deactivated. Delayed calls run in
+/// the same list, so they keep their place among the tasks; their wrappers are reused.
 /// </summary>
 public sealed class CoroutineScheduler
 {
     private readonly Engine _engine;
     private readonly List<Coroutine> _running = new();
+    // Ended delayed calls' wrappers, ready for the next: nobody outside holds them.
+    private readonly Stack<Coroutine> _spareCalls = new();
     private bool _hasEnded;
 
     internal CoroutineScheduler(Engine engine) => _engine = engine;
@@ -31,6 +34,47 @@ public sealed class CoroutineScheduler
         _running.Add(coroutine);
         Advance(coroutine);
         return coroutine;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="call"/>(<paramref name="first"/>, <paramref name="second"/>) after
+    /// <paramref name="delaySeconds"/> of scaled time, exactly as a task that yielded that wait would:
+    /// resumed in its place among the tasks, ended by a stop or its object's deactivation. Nothing
+    /// is allocated once a spare wrapper is there, and no handle is given out.
+    /// </summary>
+    internal void StartCall(Component owner, float delaySeconds, Action<int, int> call, int first, int second)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        if (owner.IsDestroyQueued && !owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Coroutine couldn't be started because the game object '{owner.GameObject.Name}' is inactive or destroyed.");
+            return;
+        }
+        var c = _spareCalls.Count > 0 ? _spareCalls.Pop() : new Coroutine(owner, null);
+        c.Owner = owner;
+        c.IsRunning = true;
+        c.Call = call;
+        c.CallFirst = first;
+        c.CallSecond = second;
+        c.Kind = Coroutine.WaitKind.ScaledUntil;
+        c.Deadline = _engine.Time.ScaledTimeD + delaySeconds;
+        c.WaitFrame = _engine.Time.FrameCount;
+        _running.Add(c);
+    }
+
+    /// <summary>Makes <paramref name="count"/> more delayed-call wrappers now, so that calls started in play find one.</summary>
+    internal void ReserveCalls(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        for (var i = 0; i < count; i++) _spareCalls.Push(new Coroutine(null!, null));
+        _running.EnsureCapacity(_running.Count + _spareCalls.Count);
+    }
+
+    /// <summary>Gives back a reservation: up to <paramref name="count"/> spare wrappers are let go.</summary>
+    internal void ReleaseCalls(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        for (var i = 0; i < count && _spareCalls.Count > 0; i++) _spareCalls.Pop();
     }
 
     internal void StopAll(Component owner)
@@ -62,9 +106,25 @@ public sealed class CoroutineScheduler
         }
         if (_hasEnded)
         {
-            _running.RemoveAll(c => !c.IsRunning);
+            RemoveEnded();
             _hasEnded = false;
         }
+    }
+
+    private void RemoveEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var c = _running[i];
+            if (c.IsRunning) { _running[kept++] = c; continue; }
+            if (c.Call is not null)
+            {
+                c.Call = null;
+                _spareCalls.Push(c);
+            }
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     // Slack for float sums of frame times: 300 frames of 0.02 s add up to a hair under 6 s.
@@ -94,8 +154,17 @@ public sealed class CoroutineScheduler
 
     private void Advance(Coroutine c)
     {
+        if (c.Call is not null)
+        {
+            // A delayed call's one wait is over: call it and end.
+            c.IsRunning = false;
+            _hasEnded = true;
+            try { c.Call(c.CallFirst, c.CallSecond); }
+            catch (Exception e) { _engine.Lifecycle.Report(c.Owner, "a stepwise task", e); }
+            return;
+        }
         bool moved;
-        try { moved = c.Routine.MoveNext(); }
+        try { moved = c.Routine!.MoveNext(); }
         catch (Exception e)
         {
             _engine.Lifecycle.Report(c.Owner, "a stepwise task", e);
@@ -112,7 +181,7 @@ public sealed class CoroutineScheduler
         c.Condition = null;
         c.Operation = null;
         c.Other = null;
-        switch (c.Routine.Current)
+        switch (c.Routine!.Current)
         {
             case null:
                 c.Kind = Coroutine.WaitKind.NextFrame;

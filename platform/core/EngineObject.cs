@@ -60,6 +60,14 @@ public abstract class EngineObject
         return results.ToArray();
     }
 
+    /// <summary>Every component of a kind on active objects, in scene order, into <paramref name="results"/> (cleared first): for lookups during play that must not allocate.</summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        Engine.Current.Scenes.FindObjectsOfType(results);
+    }
+
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject obj) => Engine.Current.Scenes.KeepAcrossLoads(obj);
 

@@ -141,7 +141,33 @@ public sealed class Lifecycle
                 _engine.Coroutines.StopAll(c);
             }
         }
-        foreach (var child in obj.Transform.Children.ToArray()) RefreshActivity(child.GameObject);
+        if (obj.Transform.Children.Count == 0) return;
+        var children = TakeChildren(obj, out var count);
+        try { for (var i = 0; i < count; i++) RefreshActivity(children[i].GameObject); }
+        finally { GiveBackChildren(children, count); }
+    }
+
+    // The children as they are now, copied, since the hooks run on the way may change the list: into
+    // one kept buffer per depth of the walk, so that switching a part on or off in play allocates nothing.
+    private readonly List<Transform[]> _childBuffers = new();
+    private int _childDepth;
+
+    private Transform[] TakeChildren(GameObject obj, out int count)
+    {
+        var list = obj.Transform.Children;
+        count = list.Count;
+        if (_childDepth == _childBuffers.Count) _childBuffers.Add(new Transform[Math.Max(count, 8)]);
+        var buffer = _childBuffers[_childDepth];
+        if (buffer.Length < count) _childBuffers[_childDepth] = buffer = new Transform[count * 2];
+        list.CopyTo(buffer);
+        _childDepth++;
+        return buffer;
+    }
+
+    private void GiveBackChildren(Transform[] buffer, int count)
+    {
+        Array.Clear(buffer, 0, count);
+        _childDepth--;
     }
 
     // The frame's calls.
@@ -225,7 +251,12 @@ public sealed class Lifecycle
     {
         if (obj._destroyed) return;
         obj._destroyQueued = true;
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.GameObject);
+        if (obj.Transform.Children.Count > 0)
+        {
+            var children = TakeChildren(obj, out var count);
+            try { for (var i = 0; i < count; i++) DestroyNow(children[i].GameObject); }
+            finally { GiveBackChildren(children, count); }
+        }
         for (var i = 0; i < obj._components.Count; i++) DestroyComponentNow(obj._components[i], removeFromOwner: false);
         obj._components.Clear();
         obj._destroyed = true;

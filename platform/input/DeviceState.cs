@@ -14,6 +14,13 @@ internal sealed class DeviceState
     public float MouseWheel { get; set; }
     public bool PadConnected { get; set; }
 
+    // Presses that came in the same frame as another of the same key or button, still to be played out.
+    private readonly int[] _queuedKeyPresses = new int[Enum.GetValues<KeyCode>().Length];
+    private readonly int[] _queuedPadPresses = new int[Enum.GetValues<PadButton>().Length];
+
+    // A burst longer than this (a hitch of a second with a key held on repeat) is not worth replaying.
+    private const int MostQueuedPresses = 4;
+
     public void CopyFrom(DeviceState other)
     {
         Array.Copy(other.Keys, Keys, Keys.Length);
@@ -34,12 +41,12 @@ internal sealed class DeviceState
     /// </summary>
     public void ReadFrom(InputSnapshot snapshot)
     {
-        Merge(snapshot.Keys, snapshot.KeyPresses, Keys);
+        Merge(snapshot.Keys, snapshot.KeyPresses, snapshot.KeyPressCounts, _queuedKeyPresses, Keys);
         Merge(snapshot.MouseButtons, snapshot.MouseButtonPresses, MouseButtons);
         PadConnected = snapshot.PadConnected;
         if (PadConnected)
         {
-            Merge(snapshot.PadButtons, snapshot.PadButtonPresses, PadButtons);
+            Merge(snapshot.PadButtons, snapshot.PadButtonPresses, snapshot.PadButtonPressCounts, _queuedPadPresses, PadButtons);
             for (var i = 0; i < PadAxes.Length; i++)
             {
                 var v = snapshot.PadAxes[i];
@@ -51,6 +58,8 @@ internal sealed class DeviceState
             Array.Clear(PadButtons);
             Array.Clear(PadAxes);
             Array.Clear(snapshot.PadButtonPresses);
+            Array.Clear(snapshot.PadButtonPressCounts);
+            Array.Clear(_queuedPadPresses);
         }
         var position = snapshot.MousePosition;
         if (float.IsFinite(position.X) && float.IsFinite(position.Y)) MousePosition = position;
@@ -65,5 +74,29 @@ internal sealed class DeviceState
     {
         for (var i = 0; i < into.Length; i++) into[i] = held[i] || pressed[i];
         Array.Clear(pressed);
+    }
+
+    /// <summary>
+    /// As <see cref="Merge(bool[], bool[], bool[])"/>, and every press counts: a press beyond the first
+    /// since the last read waits, then reads as a release for a frame and a press on the next, so
+    /// each one goes down once (and a press that finds the key still read as down lets it up first).
+    /// </summary>
+    private static void Merge(bool[] held, bool[] pressed, int[] counts, int[] queued, bool[] into)
+    {
+        for (var i = 0; i < into.Length; i++)
+        {
+            int presses = Math.Max(counts[i], pressed[i] ? 1 : 0);
+            queued[i] = Math.Min(queued[i] + presses, MostQueuedPresses);
+            bool wasDown = into[i];
+            if (queued[i] == 0) into[i] = held[i];
+            else if (!wasDown)
+            {
+                into[i] = true;
+                queued[i]--;
+            }
+            else into[i] = false;
+        }
+        Array.Clear(pressed);
+        Array.Clear(counts);
     }
 }

@@ -53,17 +53,30 @@ public sealed class InputSnapshot
     public bool[] MouseButtonPresses { get; } = new bool[MouseButtonCount];
     public bool[] PadButtonPresses { get; } = new bool[s_padButtonCount];
 
+    // How many times each went down since the last read: three quick taps between two frames are
+    // three presses, not one.
+    public int[] KeyPressCounts { get; } = new int[s_keyCount];
+    public int[] PadButtonPressCounts { get; } = new int[s_padButtonCount];
+
     public void SetKey(KeyCode key, bool held) => Keys[(int)key] = held;
 
     /// <summary>A key went down (it may be up again by now); the next frame reads it as pressed.</summary>
-    public void PressKey(KeyCode key) => KeyPresses[(int)key] = true;
+    public void PressKey(KeyCode key)
+    {
+        KeyPresses[(int)key] = true;
+        KeyPressCounts[(int)key]++;
+    }
 
     public void PressMouseButton(int button)
     {
         if ((uint)button < MouseButtonCount) MouseButtonPresses[button] = true;
     }
 
-    public void PressPadButton(PadButton button) => PadButtonPresses[(int)button] = true;
+    public void PressPadButton(PadButton button)
+    {
+        PadButtonPresses[(int)button] = true;
+        PadButtonPressCounts[(int)button]++;
+    }
 
     public void SetMouseButton(int button, bool held)
     {
@@ -84,6 +97,8 @@ public sealed class InputSnapshot
         Array.Clear(KeyPresses);
         Array.Clear(MouseButtonPresses);
         Array.Clear(PadButtonPresses);
+        Array.Clear(KeyPressCounts);
+        Array.Clear(PadButtonPressCounts);
         MouseDelta = Vector2.Zero;
         MouseWheel = 0f;
         Touches.Clear();

@@ -60,7 +60,10 @@ public sealed class PlayerEventHandler : Component
     /// <summary>Withdraws every value answered by <paramref name="owner"/>.</summary>
     public void Unregister(object owner)
     {
-        foreach (var answers in _values.Values) answers.RemoveAll(a => ReferenceEquals(a.Owner, owner));
+        // By index rather than a predicate over the owner: controls switched off at a capture allocate nothing.
+        foreach (var answers in _values.Values)
+            for (var i = answers.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(answers[i].Owner, owner)) answers.RemoveAt(i);
     }
 
     /// <summary>Whether some component answers the value now.</summary>

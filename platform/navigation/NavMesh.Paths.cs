@@ -10,6 +10,9 @@ public sealed partial class NavMesh
     readonly List<int> _corridor = new();
     readonly List<Vector3> _portalLefts = new();
     readonly List<Vector3> _portalRights = new();
+    // The funnel's corners before they go to the path: a path's own list then grows only to the
+    // corners it keeps, not to every portal its corridor crossed.
+    readonly List<Vector3> _pulled = new();
 
     /// <summary>
     /// Plans a path over the areas in <paramref name="areaMask"/> from <paramref name="source"/> to
@@ -29,7 +32,15 @@ public sealed partial class NavMesh
         bool targetOnFloor = goalPolygon >= 0;
         if (!targetOnFloor) goalPolygon = FindNearest(target, float.PositiveInfinity, areaMask, out goal, out _);
 
-        _search ??= new PolygonSearch(this);
+        if (_search is null)
+        {
+            _search = new PolygonSearch(this);
+            // Room for a corridor through every polygon, so no way in play grows them.
+            _corridor.EnsureCapacity(PolygonCount);
+            _portalLefts.EnsureCapacity(PolygonCount + 2);
+            _portalRights.EnsureCapacity(PolygonCount + 2);
+            _pulled.EnsureCapacity(PolygonCount + 2);
+        }
         int last = _search.Run(startPolygon, start, goalPolygon, goal, areaMask, out bool reached);
         if (!reached) goal = ClosestPoint(_search.PolygonOf(last), target);
         _search.Corridor(last, _corridor);
@@ -45,10 +56,11 @@ public sealed partial class NavMesh
         }
         _portalLefts.Add(goal);
         _portalRights.Add(goal);
+        CollectionsMarshal.SetCount(_pulled, _portalLefts.Count);
+        int cornerCount = Funnel.Pull(CollectionsMarshal.AsSpan(_portalLefts), CollectionsMarshal.AsSpan(_portalRights), CollectionsMarshal.AsSpan(_pulled), Span<int>.Empty);
         List<Vector3> corners = path.CornerList;
-        CollectionsMarshal.SetCount(corners, _portalLefts.Count);
-        int cornerCount = Funnel.Pull(CollectionsMarshal.AsSpan(_portalLefts), CollectionsMarshal.AsSpan(_portalRights), CollectionsMarshal.AsSpan(corners), Span<int>.Empty);
         CollectionsMarshal.SetCount(corners, cornerCount);
+        CollectionsMarshal.AsSpan(_pulled)[..cornerCount].CopyTo(CollectionsMarshal.AsSpan(corners));
         path.Status = reached && targetOnFloor ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
         return true;
     }

@@ -9,7 +9,8 @@ namespace Gloamveil.Platform.Navigation;
 /// </summary>
 public sealed class NavMeshPath
 {
-    readonly List<Vector3> _corners = new();
+    // Room for a winding way of a level; a longer one grows it once.
+    readonly List<Vector3> _corners = new(32);
 
     /// <summary>The corners, start first. Read it before the path is planned again.</summary>
     public ReadOnlySpan<Vector3> Corners => CollectionsMarshal.AsSpan(_corners);

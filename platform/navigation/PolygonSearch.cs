@@ -26,7 +26,7 @@ internal sealed class PolygonSearch
 
     readonly NavMesh _mesh;
     readonly int _startRoot;           // the root key of the start point, after the portal ends
-    readonly StampedTable _nodeOf = new();
+    readonly StampedTable _nodeOf;
     readonly RootMark[] _roots;        // the cheapest way to each root this search, by root key
     int _generation;
     // The portals from a node's root up to one crossing, and what pulling them gives: grown as
@@ -37,9 +37,9 @@ internal sealed class PolygonSearch
     Vector3[] _rights = new Vector3[66];
     Vector3[] _corners = new Vector3[66];
     int[] _cornerPortals = new int[66];
-    Node[] _nodes = new Node[256];
+    Node[] _nodes;
     int _nodeCount;
-    readonly PriorityHeap _heap = new();
+    readonly PriorityHeap _heap;
     int _startPolygon;
 
     struct Node
@@ -66,6 +66,12 @@ internal sealed class PolygonSearch
         _mesh = mesh;
         _startRoot = 2 * mesh.Links.To.Length;
         _roots = new RootMark[_startRoot + 1];
+        // Room for a node per portal from the start: a search that reaches every polygon of the floor
+        // once does not grow anything, so a creature's first long way in play allocates nothing.
+        int nodes = Math.Max(256, mesh.Links.To.Length + 1);
+        _nodes = new Node[nodes];
+        _nodeOf = new StampedTable(nodes);
+        _heap = new PriorityHeap(2 * nodes);
     }
 
     /// <summary>

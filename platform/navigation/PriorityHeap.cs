@@ -4,7 +4,9 @@ namespace Gloamveil.Platform.Navigation;
 // has grown it once allocates nothing more. Stale entries are the caller's to skip.
 internal sealed class PriorityHeap
 {
-    (float Priority, int Item)[] _heap = new (float, int)[256];
+    (float Priority, int Item)[] _heap;
+
+    public PriorityHeap(int capacity = 256) => _heap = new (float, int)[Math.Max(capacity, 16)];
 
     public int Count { get; private set; }
 

@@ -5,9 +5,17 @@ namespace Gloamveil.Platform.Navigation;
 // allocates nothing once it has grown to the size searches need.
 internal sealed class StampedTable
 {
-    Slot[] _slots = new Slot[256];
+    Slot[] _slots;
     int _generation = 1;
     int _count;
+
+    /// <summary>A table with room for <paramref name="entries"/> keys before it grows.</summary>
+    public StampedTable(int entries = 128)
+    {
+        int size = 256;
+        while (size < 2 * entries) size *= 2;
+        _slots = new Slot[size];
+    }
 
     public void Clear()
     {

@@ -67,6 +67,9 @@ public abstract class Collider : Component
     /// <summary>Brings an existing shape to the current size at the given absolute world scale.</summary>
     internal abstract void ResizeShape(RigidBodyShape shape, Vector3 scale);
 
+    /// <summary>Makes its physics shape now, while switched off, so that switching it on in play allocates nothing.</summary>
+    public void PrepareShape() => Engine.Current.Physics.Prepare(this);
+
     protected internal override void OnEnable() => Engine.Current.Physics.Register(this);
 
     protected internal override void OnDisable() => World?.Unregister(this);

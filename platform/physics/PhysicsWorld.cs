@@ -86,15 +86,7 @@ public sealed class PhysicsWorld
     internal void Register(Collider collider)
     {
         if (collider.World is not null) return;
-        var proxy = collider.Proxy;
-        // A proxy is numbered by the world that made it; pair keys rely on those numbers being unique.
-        if (proxy is null || !ReferenceEquals(collider.HomeWorld, this))
-        {
-            proxy = new ColliderProxy(_nextId++, collider.CreateShape(Vector3.Abs(collider.Transform.LossyScale)), collider);
-            collider.Proxy = proxy;
-            collider.HomeWorld = this;
-            collider.PoseChangedHandler = _ => QueueSync(collider);
-        }
+        var proxy = Prepare(collider);
 
         collider.World = this;
         collider.RegisteredEpoch = _epoch;
@@ -112,6 +104,25 @@ public sealed class PhysicsWorld
         _tree.Add(proxy);
         if (collider.IsTrigger) _triggers.AddTrigger(collider);
     }
+
+    /// <summary>The collider's proxy in this world, made now if it has none yet.</summary>
+    internal ColliderProxy Prepare(Collider collider)
+    {
+        var proxy = collider.Proxy;
+        // A proxy is numbered by the world that made it; pair keys rely on those numbers being unique.
+        if (proxy is null || !ReferenceEquals(collider.HomeWorld, this))
+        {
+            proxy = new ColliderProxy(_nextId++, collider.CreateShape(Vector3.Abs(collider.Transform.LossyScale)), collider);
+            collider.Proxy = proxy;
+            collider.HomeWorld = this;
+            collider.PoseChangedHandler = SyncHandler(collider);
+        }
+        return proxy;
+    }
+
+    // In a method of its own: the closure over the collider would otherwise be made on every call of
+    // the method that holds it, that is on every switch-on.
+    private Action<Transform> SyncHandler(Collider collider) => _ => QueueSync(collider);
 
     internal void Unregister(Collider collider)
     {

@@ -19,10 +19,13 @@ internal sealed class TriggerTracker
 
     private readonly CollisionTree _tree;
     private readonly List<Collider> _triggers = new();
-    private readonly Dictionary<long, Pair> _pairs = new();
-    private readonly List<ColliderProxy> _candidates = new();
-    private readonly List<long> _stale = new();
-    private readonly List<Report> _reports = new();
+    // Sized for a level's worth of overlaps at once, so the first ones in play do not grow them.
+    private const int ExpectedPairs = 64;
+
+    private readonly Dictionary<long, Pair> _pairs = new(ExpectedPairs);
+    private readonly List<ColliderProxy> _candidates = new(ExpectedPairs);
+    private readonly List<long> _stale = new(ExpectedPairs);
+    private readonly List<Report> _reports = new(ExpectedPairs);
     private readonly Stack<List<Component>> _componentBuffers = new();
     private readonly Stack<List<Pair>> _pairBuffers = new();
     private int _step;

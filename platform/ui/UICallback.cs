@@ -55,6 +55,14 @@ public sealed class UICallback
         _bound?.Invoke();
     }
 
+    internal void Prepare()
+    {
+        if (_code is not null || _resolved || Target is not { IsAlive: true }) return;
+        _bound = Bind(Target, Operation);
+        // Found: resolved for good. Not found: left to the first run, which says so.
+        _resolved = _bound is not null;
+    }
+
     private static Action? Bind(EngineObject target, string operation)
     {
         if (target is not GameObject obj) return OperationBinder.Bind(target, operation);

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Collections;
 using Gloamveil.Platform.Core;
 
@@ -12,6 +11,10 @@ namespace Gloamveil.Platform.UI;
 public sealed class UICallbackList : IReadOnlyList<UICallback>
 {
     private readonly List<UICallback> _items = new();
+    // The snapshots runs go through, kept for the next runs: one per run under way, since a callback
+    // may run its own list again.
+    private readonly List<UICallback[]> _snapshots = new();
+    private int _runsUnderWay;
 
     public int Count => _items.Count;
     public UICallback this[int index] => _items[index];
@@ -49,12 +52,26 @@ public sealed class UICallbackList : IReadOnlyList<UICallback>
 
     public void Clear() => _items.Clear();
 
+    /// <summary>
+    /// Looks up every callback's operation and makes the run's snapshot now rather than on the first
+    /// run, so that a first run in play allocates nothing; one without its operation is still told
+    /// of when run.
+    /// </summary>
+    public void Prepare()
+    {
+        foreach (var callback in _items) callback.Prepare();
+        if (_snapshots.Count == 0) _snapshots.Add(new UICallback[Math.Max(_items.Count, 4)]);
+    }
+
     public void Run()
     {
         var count = _items.Count;
         if (count == 0) return;
         // A snapshot, so a callback that removes itself or another does not shift the rest past the loop.
-        var snapshot = ArrayPool<UICallback>.Shared.Rent(count);
+        var depth = _runsUnderWay++;
+        if (depth == _snapshots.Count) _snapshots.Add(new UICallback[Math.Max(count, 4)]);
+        var snapshot = _snapshots[depth];
+        if (snapshot.Length < count) _snapshots[depth] = snapshot = new UICallback[count * 2];
         _items.CopyTo(snapshot);
         try
         {
@@ -68,7 +85,7 @@ public sealed class UICallbackList : IReadOnlyList<UICallback>
         finally
         {
             Array.Clear(snapshot, 0, count);
-            ArrayPool<UICallback>.Shared.Return(snapshot);
+            _runsUnderWay--;
         }
     }
 

@@ -17,6 +17,14 @@ public class AnimatorTests : EngineFixture
         public void Step() => Calls.Add((nameof(Step), Engine.Current.Time.ScaledTimeD));
     }
 
+    /// <summary>Counts the attack clip's events, without allocating.</summary>
+    private sealed class AttackCounter : Component
+    {
+        public int Starts, Finishes;
+        public void StartAttack() => Starts++;
+        public void FinishAttack() => Finishes++;
+    }
+
     /// <summary>The monster's controller: a looping idle, and an attack on the trigger "Attack" with its two events.</summary>
     private static AnimatorController MonsterController()
     {
@@ -54,6 +62,22 @@ public class AnimatorTests : EngineFixture
         Assert.Equal(enteredAt + 0.3, receiver.Calls[0].At, 4);
         Assert.Equal(enteredAt + 0.8, receiver.Calls[1].At, 4);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Base Layer.Idle"));
+    }
+
+    [Fact]
+    public void TheFirstAttacksEventsReachTheirReceiversWithoutAllocating()
+    {
+        var obj = new GameObject("Monster");
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = MonsterController();
+        var counter = obj.AddComponent<AttackCounter>();
+        Engine.Run(5, Dt);
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetTrigger("Attack");
+        Engine.Run(60, Dt);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+        Assert.Equal((1, 1), (counter.Starts, counter.Finishes));
     }
 
     [Fact]

@@ -245,4 +245,22 @@ public class AudioSourcePlaybackTests : AudioFixture
         Assert.False(source.IsPlaying);
         Assert.Contains(Engine.Log.Lines, l => l.Contains("PlayOneShot was given no clip"));
     }
+
+    [Fact]
+    public void ASourceJoinsTheMixerAsItIsMadeSoItsFirstSoundsAllocateNothing()
+    {
+        var clip = Constant(0.5f, 4800);
+        int before = Mixer.SourceCount;
+        var source = NewSource();
+        Assert.Equal(before + 1, Mixer.SourceCount);
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        source.Clip = clip;
+        source.Play();
+        source.PlayOneShot(clip);
+        source.Volume = 0.5f;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, FirstSounding(Render(10)));
+    }
 }

@@ -8,14 +8,14 @@ using Gloamveil.Platform.Core;
 namespace Gloamveil.Tests.Content;
 
 /// <summary>
-/// The Gallery as it ships: the hub releases guards there, which patrol, bark and catch by nearness;
+/// The Gallery as it ships: the hub releases guards there, which patrol, bark and catch a player they see near;
 /// a follower runs at whoever comes close; sleepwalkers drift on their locomotion; statues and busts
 /// turn to watch the player.
 /// </summary>
 public class GalleryTests : ShippedLevelFixture
 {
     [Fact]
-    public void TheHubReleasesGuardsThatPatrolAndBarkAndCatchWhoeverComesNear()
+    public void TheHubReleasesGuardsThatPatrolAndBarkAndCatchAPlayerTheySeeNear()
     {
         var hub = LoadLevel(GameContent.Gallery);
         StartByTouch(hub);
@@ -36,13 +36,41 @@ public class GalleryTests : ShippedLevelFixture
         Assert.True(Moved(), "no guard walked its rounds");
         Assert.False(hub.m_isInGameOver);
 
-        // Two metres off, behind the player's back: caught, seen or not.
+        // Two metres off, behind the player's back but in the guard's plain sight: caught.
         var guard = guards[0];
         guard.m_nav.Warp(hub.Transform.Position - hub.Transform.Forward * 2f);
         Engine.Run(3, Frame);
         Assert.Equal(BotBase.States.Finished, guard.m_curState);
         Assert.True(hub.m_isInGameOver);
     }
+
+    [Fact]
+    public void AGuardRoundACornerDoesNotReachThroughTheStoneButCatchesOnceItSeesThePlayer()
+    {
+        var hub = LoadLevel(GameContent.Gallery);
+        hub.m_numMonsters = 1;
+        StartByTouch(hub);
+        Engine.RunFor(hub.m_monsterReleaseDelay + 0.1f, Frame);
+        var guard = EngineObject.FindObjectOfType<Guard>()!;
+        var start = hub.Transform.Position;
+
+        // The start is a corner: east along the hall, south down the passage, the wall between.
+        hub.GetComponent<Gloamveil.Platform.Navigation.NavMeshAgent>()!.Warp(start + new Vector3(2f, 0f, -1.1f));
+        guard.m_nav.Warp(start + new Vector3(1.1f, 0f, -2.5f));
+        var apart = Vector3.Distance(Flat(guard.Transform.Position), Flat(hub.Transform.Position));
+        Assert.InRange(apart, 1.2f, 2.2f);
+        Engine.Run(2, Frame);
+        Assert.NotEqual(BotBase.States.Finished, guard.m_curState);
+        Assert.False(hub.m_isInGameOver, $"caught by a guard {apart:0.0} m away behind the wall");
+
+        // Round the corner, the same distance off and in plain sight.
+        guard.m_nav.Warp(start + new Vector3(0f, 0f, -1.1f));
+        Engine.Run(2, Frame);
+        Assert.Equal(BotBase.States.Finished, guard.m_curState);
+        Assert.True(hub.m_isInGameOver);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     [Fact]
     public void AfterTheManorTheGuardsPatrolTheGallerysOwnSpawnPoints()

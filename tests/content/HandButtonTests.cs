@@ -119,9 +119,10 @@ public class HandButtonTests : ShippedLevelFixture
         Assert.True(hinge.open, "one press must open the door, not open and shut it");
         Assert.True(door.AudioSource!.IsPlaying);
         Engine.RunFor(3f, Frame);
-        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(shut, hinge.Transform.EulerAngles.Y)), 90f, 96f);
+        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(shut, hinge.Transform.EulerAngles.Y)), 89f, 90.01f);
 
-        // The panel now lies along the wall, out of the hand's ray: the key shuts it again.
+        // The panel now lies along the wall, out of the hand's ray: the key shuts it again (the player
+        // stands outside its sweep, looking in).
         Press(withKey: true);
         Assert.False(hinge.open);
         Engine.RunFor(4f, Frame);

@@ -33,6 +33,16 @@ public class LevelMapTests
     }
 
     [Theory]
+    [InlineData("monsters: 0 2 32", new[] { 0, 2, 32 })]
+    [InlineData("monsters:   1   2  4 ", new[] { 1, 2, 4 })]
+    [InlineData("", null)]
+    public void ALevelMayGiveItsOwnMonstersForEachDifficulty(string line, int[]? counts)
+    {
+        var map = LevelMap.Parse(line + "\nmap:\n#####\n#P.S#\n#####\nend\n", "t.txt");
+        Assert.Equal(counts, map.MonsterCounts);
+    }
+
+    [Theory]
     [InlineData("map:\n#####\n#P?S#\n#####\nend\n", "t.txt:3:3: unknown map symbol '?'")]
     [InlineData("map:\n#####\n#..S#\n#####\nend\n", "exactly one player start")]
     [InlineData("map:\n#####\n#P..#\n#####\nend\n", "at least one spawn point")]
@@ -45,6 +55,10 @@ public class LevelMapTests
     [InlineData("height: 1e9\nmap:\n#####\n#P.S#\n#####\nend\n", "t.txt:1:9: \"height\" must be from 2 to 30 metres")]
     [InlineData("cell: 0.2\nmap:\n#####\n#P.S#\n#####\nend\n", "t.txt:1:7: \"cell\" must be from 1 to 12 metres")]
     [InlineData("cell: 3\ncell: 4\nmap:\n#####\n#P.S#\n#####\nend\n", "t.txt:2:1: \"cell\" is given twice")]
+    [InlineData("monsters: 1 2\nmap:\n#####\n#P.S#\n#####\nend\n", "t.txt:1:11: \"monsters\" must be three whole numbers from 0 to 32")]
+    [InlineData("monsters: 1 2 -4\nmap:\n#####\n#P.S#\n#####\nend\n", "\"monsters\" must be three whole numbers")]
+    [InlineData("monsters: 1 2 33\nmap:\n#####\n#P.S#\n#####\nend\n", "\"monsters\" must be three whole numbers")]
+    [InlineData("monsters: 1 two 4\nmap:\n#####\n#P.S#\n#####\nend\n", "not \"1 two 4\"")]
     public void BrokenMapsNameTheirFault(string text, string message)
     {
         var e = Assert.Throws<LevelMapException>(() => LevelMap.Parse(text, "t.txt"));

@@ -19,7 +19,7 @@ public class LevelPlayTests : ShippedLevelFixture
     }
 
     [Fact]
-    public void StartingPlacesAShardOnEverySpawnPointAndReleasesTwoChasersSixSecondsLater()
+    public void StartingPlacesAShardOnEverySpawnPointAndReleasesTheDifficultysChasersAfterItsDelay()
     {
         var hub = StartManor();
         Engine.Step(Frame);
@@ -29,7 +29,7 @@ public class LevelPlayTests : ShippedLevelFixture
 
         Engine.RunFor(DifficultyLevels.Normal.ReleaseDelay + 0.2f, Frame);
         var monsters = GameObject.FindGameObjectsWithTag("Monster");
-        Assert.Equal(2, monsters.Length);
+        Assert.Equal(DifficultyLevels.Normal.Monsters, monsters.Length);
         Assert.All(monsters, m => Assert.NotNull(m.GetComponent<Agatha>()));
 
         // They close in on the player by jumps along their paths.

@@ -37,4 +37,49 @@ public class MiniMapMarkerTests : ShippedLevelFixture
             Assert.True(Vector3.Dot(arrow, flatEye) > 0.99f, $"at {yaw}° the arrow points {arrow}, the view {flatEye}");
         }
     }
+
+    [Theory]
+    // The start (the manor's north-west corner), the middle of the level, the south-east end.
+    [InlineData(1, 1)]
+    [InlineData(11, 5)]
+    [InlineData(20, 9)]
+    public void TheMarkerIsInTheMiddleOfTheMapsFramedSquareWhereverThePlayerIs(int column, int row)
+    {
+        var hub = LoadLevel(GameContent.Manor);
+        hub.m_numMonsters = 0;
+        StartByTouch(hub);
+        var at = ShippedLevels.Map(GameContent.Manor).CellCentre(column, row);
+        hub.GetComponent<Gloamveil.Platform.Navigation.NavMeshAgent>()?.Warp(at);
+        hub.Transform.Position = at;
+        Engine.Run(3, Frame);
+
+        var camera = GameObject.Find("MiniMapCamera")!.GetComponent<Camera>()!;
+        var centre = camera.Transform.Position;
+        var marker = hub.Transform.Find("MapMarker")!.Position;
+        Assert.True(MathF.Abs(marker.X - centre.X) < 0.01f && MathF.Abs(marker.Z - centre.Z) < 0.01f,
+            $"the marker at {marker} is off the middle of the map {centre}");
+        Assert.True(marker.Y < centre.Y - camera.NearClipPlane, "the marker is not below the map's camera");
+
+        // The frame: four bars on the map's layer whose outer edges are the square's edges.
+        var bars = camera.Transform.Find("MapFrame")!.GameObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(4, bars.Length);
+        float half = camera.OrthographicSize, reach = 0f;
+        foreach (var bar in bars)
+        {
+            Assert.NotEqual(0, camera.CullingMask & (1 << bar.GameObject.Layer));
+            var b = bar.Transform;
+            var offset = b.Position - centre;
+            Assert.InRange(-offset.Y, camera.NearClipPlane, camera.FarClipPlane);
+            // The bar's outer edge, from its unit cube's corners seen from above.
+            var outer = 0f;
+            foreach (var corner in new[] { new Vector3(-0.5f, -0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), new Vector3(-0.5f, 0.5f, 0f), new Vector3(0.5f, -0.5f, 0f) })
+            {
+                var p = b.TransformPoint(corner) - centre;
+                outer = MathF.Max(outer, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)));
+            }
+            Assert.InRange(outer, half - 0.01f, half + 0.01f);
+            reach = MathF.Max(reach, MathF.Abs(offset.X) + MathF.Abs(offset.Z));
+        }
+        Assert.True(reach > half * 0.9f, "the frame's bars are not at the edges");
+    }
 }

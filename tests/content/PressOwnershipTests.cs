@@ -196,6 +196,20 @@ public class PressOwnershipTests : ShippedLevelFixture
     }
 
     [Fact]
+    public void ThreeQuickTapsOfDownBetweenTwoFramesMoveTheFocusThreeButtons()
+    {
+        Open();
+        StartByTouch(_hub);
+        Tap(KeyCode.Escape);
+        Assert.Equal("Resume", Engine.Ui.Focused?.Name);
+        // A slow frame: three presses of Down, then Enter, all before the game looks again.
+        for (var i = 0; i < 3; i++) Engine.Input.Device.PressKey(KeyCode.DownArrow);
+        Engine.Run(8, Frame);
+        Assert.Equal("Restart", Engine.Ui.Focused?.Name);
+        Assert.True(Named<VornGUI>("Vorn_GUI").m_showingMenu);
+    }
+
+    [Fact]
     public void RestartChosenWithTheKeysOnTheDeathPanelOpensTheTitleAtFullSpeed()
     {
         _hub = LoadLevel(GameContent.Manor);

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Gloamveil.Content.Behaviours;
 using Gloamveil.Content.Difficulty;
 using Gloamveil.Game.Controls;
 using Gloamveil.Game.Creatures;
 using Gloamveil.Game.Persistence;
 using Gloamveil.Game.UI;
+using Gloamveil.Game.World;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Input;
 using Gloamveil.Platform.UI;
@@ -69,6 +71,15 @@ public class RoadOfALevelTests(Xunit.Abstractions.ITestOutputHelper output) : Sh
         Assert.Empty(GameObject.FindGameObjectsWithTag("Monster"));
         road.Run(0.2f);
         Assert.Equal(released, GameObject.FindGameObjectsWithTag("Monster").Length);
+
+        // Where the start is shut off from every chaser (the crypt's west, behind a door and rubble),
+        // they roam elsewhere: the player opens the level's doors, and the way is theirs too.
+        road.Run(1.5f);
+        if (EngineObject.FindObjectsOfType<Agatha>() is { Length: > 0 } chasers && chasers.All(c => c.m_cutOff))
+        {
+            foreach (var door in EngineObject.FindObjectsOfType<DoorOpen>())
+                if (!door.open && door.GetComponentInParent<DoorLatch>() is null) door.OnMessage_Interact();
+        }
 
         // A chaser sees the player, who stands where the level began: Alerted with its "Alert", then Chase, and "Seen".
         Assert.True(road.RunUntil(() => road.Journal.Any(e => e.What.EndsWith(" Alerted")), 60f), "no chaser ever saw the player");

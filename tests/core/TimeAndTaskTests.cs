@@ -112,6 +112,67 @@ public class TimeAndTaskTests : EngineFixture
         Assert.Contains(Engine.Log.Lines, l => l.Contains("task broke"));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(Frame)]
+    [InlineData(0.5f)]
+    public void ADelayedCallFiresInTheFrameAndPlaceOfTheTaskItStandsFor(float delay)
+    {
+        var host = new GameObject("H").AddComponent<Host>();
+        var journal = new List<string>();
+        host.StartCoroutine(WaitThen(new WaitForSeconds(delay), () => journal.Add($"task before {Time.FrameCount}")));
+        host.StartDelayedCall(delay, (a, b) => journal.Add($"call {a},{b} {Time.FrameCount}"), 3, -7);
+        host.StartCoroutine(WaitThen(new WaitForSeconds(delay), () => journal.Add($"task after {Time.FrameCount}")));
+        Engine.RunFor(1f, Frame);
+        var frame = journal[0].Split(' ')[^1];
+        Assert.Equal(new[] { $"task before {frame}", $"call 3,-7 {frame}", $"task after {frame}" }, journal);
+    }
+
+    [Fact]
+    public void ADelayedCallEndsWithItsObjectOrAStopAndAThrowIsLoggedAlone()
+    {
+        var host = new GameObject("H").AddComponent<Host>();
+        var calls = 0;
+        host.StartDelayedCall(0.1f, (_, _) => calls++, 0, 0);
+        host.StopAllCoroutines();
+        host.StartDelayedCall(0.1f, (_, _) => calls++, 0, 0);
+        host.GameObject.SetActive(false);
+        Engine.RunFor(0.5f, Frame);
+        host.GameObject.SetActive(true);
+        host.StartDelayedCall(0.1f, (_, _) => throw new InvalidOperationException("call broke"), 0, 0);
+        host.StartDelayedCall(0.1f, (_, _) => calls += 10, 0, 0);
+        Engine.RunFor(0.5f, Frame);
+        Assert.Equal(10, calls);
+        Assert.Contains(Engine.Log.Lines, l => l.Contains("call broke"));
+        Assert.Equal(0, Engine.Coroutines.Count);
+    }
+
+    [Fact]
+    public void DelayedCallsAllocateNothingOnceTheirWrappersAreThere()
+    {
+        var host = new GameObject("H").AddComponent<Host>();
+        Action<int, int> call = (_, _) => host.Calls++;
+        void Round()
+        {
+            for (var i = 0; i < 20; i++) host.StartDelayedCall(i * Frame, call, i, 0);
+            Engine.RunFor(0.5f, Frame);
+        }
+        Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, host.Calls);
+
+        // Room made beforehand serves even the first calls of a crowd.
+        host.ReserveDelayedCalls(50);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 70; i++) host.StartDelayedCall(0.1f, call, i, 0);
+        Engine.RunFor(0.5f, Frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(110, host.Calls);
+        host.ReleaseDelayedCalls(50);
+    }
+
     [Fact]
     public void DelayedNamedOperationsFireOnScaledTimeAndCanBeCancelled()
     {
@@ -133,6 +194,24 @@ public class TimeAndTaskTests : EngineFixture
 
         host.Invoke("NoSuchOperation", 0.1f);
         Assert.Contains("Trying to Invoke method: Host.NoSuchOperation couldn't be called.", Engine.Log.Lines);
+    }
+
+    [Fact]
+    public void DelayedNamedOperationsAllocateNothingOnceAKindHasBeenCalledAndAnotherHostSharesIt()
+    {
+        var first = new GameObject("A").AddComponent<Host>();
+        var second = new GameObject("B").AddComponent<Host>();
+        // Two at once on one host: two entries to reuse, one bound call of the kind.
+        first.Invoke(nameof(Host.Tick), 0.1f);
+        first.Invoke(nameof(Host.Tick), 0.1f);
+        Engine.RunFor(0.2f, 0.02f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        second.Invoke(nameof(Host.Tick), 0.1f);
+        first.Invoke(nameof(Host.Tick), 0.1f);
+        Engine.RunFor(0.2f, 0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((3, 1), (first.Calls, second.Calls));
     }
 
     [Fact]

@@ -18,17 +18,23 @@ public class GuardTests : EngineFixture
     }
 
     [Theory]
-    [InlineData(0.7f, 2.1f, true)]    // squared distance 4.9
-    [InlineData(1f, 2f, false)]       // squared distance 5.0
-    public void ProximityCatchesThroughWalls(float x, float z, bool caught)
+    [InlineData(0.7f, 2.1f, false, true)]     // squared distance 4.9, in plain sight
+    [InlineData(1f, 2f, false, false)]        // squared distance 5.0
+    [InlineData(0.7f, 2.1f, true, false)]     // 4.9 but behind a wall: it never saw the player
+    [InlineData(0.3f, 0.9f, true, true)]      // 0.9 behind a wall: within arm's length all the same
+    [InlineData(0.4f, 0.95f, true, false)]    // 1.0625 behind a wall: just out of arm's length
+    public void ASeenPlayerIsCaughtWithinReachAnUnseenOneOnlyAtArmsLength(float x, float z, bool walled, bool caught)
     {
         var scene = new CreatureScene(Engine, new Vector3(x, 0, z));
-        var wall = scene.Wall(new Vector3(x / 2, 0.5f, z / 2), new Vector3(3, 3, 0.1f));
-        wall.Transform.Rotation = QuaternionEx.LookRotation(new Vector3(x, 0, z));
+        if (walled)
+        {
+            var wall = scene.Wall(new Vector3(x / 2, 0.5f, z / 2), new Vector3(3, 3, 0.1f));
+            wall.Transform.Rotation = QuaternionEx.LookRotation(new Vector3(x, 0, z));
+        }
         var guard = scene.Creature<Guard>(Vector3.Zero);
         Engine.Step(Dt);
 
-        Assert.Equal(caught ? BotBase.States.Finished : BotBase.States.Wander, guard.m_curState);
+        Assert.Equal(caught, guard.m_curState == BotBase.States.Finished);
         Assert.Equal(caught, guard.m_nav.IsStopped);
         Assert.Equal(caught, scene.Hub.m_isInGameOver);
         if (caught) Assert.Equal("Kill", CreatureScene.LastLine(guard));

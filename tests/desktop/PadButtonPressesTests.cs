@@ -11,16 +11,26 @@ namespace Gloamveil.Tests.Desktop;
 public class PadButtonPressesTests : EngineFixture
 {
     private const ushort Sync = 0, Key = 1, Absolute = 3;
+    private const ushort HatAcross = 0x10, HatDown = 0x11;
     private const ushort South = 0x130, East = 0x131, X = 0x133, Y = 0x134, Start = 0x13b, Guide = 0x13c, Trigger = 0x120;
 
     private static byte[] Event(ushort type, ushort code, int value)
     {
         var record = new byte[PadButtonPresses.RecordSize];
-        BinaryPrimitives.WriteInt64LittleEndian(record, 1_700_000_000); // seconds
-        BinaryPrimitives.WriteInt64LittleEndian(record.AsSpan(8), 123_456); // microseconds
-        BinaryPrimitives.WriteUInt16LittleEndian(record.AsSpan(16), type);
-        BinaryPrimitives.WriteUInt16LittleEndian(record.AsSpan(18), code);
-        BinaryPrimitives.WriteInt32LittleEndian(record.AsSpan(20), value);
+        int word = IntPtr.Size, at = 2 * word;
+        if (word == 8)
+        {
+            BinaryPrimitives.WriteInt64LittleEndian(record, 1_700_000_000); // seconds
+            BinaryPrimitives.WriteInt64LittleEndian(record.AsSpan(8), 123_456); // microseconds
+        }
+        else
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(record, 1_700_000_000);
+            BinaryPrimitives.WriteInt32LittleEndian(record.AsSpan(4), 123_456);
+        }
+        BinaryPrimitives.WriteUInt16LittleEndian(record.AsSpan(at), type);
+        BinaryPrimitives.WriteUInt16LittleEndian(record.AsSpan(at + 2), code);
+        BinaryPrimitives.WriteInt32LittleEndian(record.AsSpan(at + 4), value);
         return record;
     }
 
@@ -40,6 +50,10 @@ public class PadButtonPressesTests : EngineFixture
         { "codes the game does not use", Stream(Event(Key, Guide, 1), Event(Key, Trigger, 1), Event(Key, 0x1e, 1)), [], "" },
         { "a truncated stream presses nothing half-read", Stream(Event(Key, East, 1), Event(Key, South, 1)[..20]), [], "East" },
         { "the face buttons by their position", Stream(Event(Key, X, 1), Event(Key, Y, 1)), [], "West,North" },
+        { "a hat tapped down and let go in one read", Stream(Event(Absolute, HatDown, 1), Event(Sync, 0, 0), Event(Absolute, HatDown, 0)), [], "DPadDown" },
+        { "a hat rocked from left to right", Stream(Event(Absolute, HatAcross, -1), Event(Absolute, HatAcross, 1), Event(Absolute, HatAcross, 0)), [], "DPadLeft,DPadRight" },
+        { "a hat moved up", Stream(Event(Absolute, HatDown, -1)), [], "DPadUp" },
+        { "a D-pad of buttons", Stream(Event(Key, 0x222, 1), Event(Key, 0x222, 0)), [], "DPadLeft" },
     };
 
     [Theory]

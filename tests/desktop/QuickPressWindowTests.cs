@@ -6,6 +6,7 @@ namespace Gloamveil.Tests.Desktop;
 /// A click or key tap shorter than one frame, as xdotool sends them (press and release back to back,
 /// inside one frame), still reaches the game: on the title, Enter opens the manor either way.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class QuickPressWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("gloamveil-quickpress-").FullName;

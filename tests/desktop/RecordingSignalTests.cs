@@ -4,6 +4,7 @@ using System.Diagnostics;
 namespace Gloamveil.Tests.Desktop;
 
 /// <summary>A game stopped by a signal while it records its sound still leaves a finished WAV file.</summary>
+[Collection(WindowCollection.Name)]
 public class RecordingSignalTests : IDisposable
 {
     const int SigInt = 2, SigTerm = 15;
@@ -30,6 +31,11 @@ public class RecordingSignalTests : IDisposable
         string wav = Path.Combine(_folder, "heard.wav");
         string data = Path.Combine(_folder, "data");
         var psi = WindowProcess.StartInfo(["--scene", "test-corridor", "--size", "640x360", "--data-folder", data, "--record-audio", wav]);
+        // A suite run in the background of a script inherits SIGINT ignored, as shells leave their
+        // background jobs, and the game would inherit it too; it is started with the signal's default.
+        psi.ArgumentList.Insert(0, psi.FileName);
+        psi.ArgumentList.Insert(0, "--default-signal=INT");
+        psi.FileName = "env";
         using var started = Process.Start(psi)!;
         var output = started.StandardOutput.ReadToEndAsync();
         var errors = started.StandardError.ReadToEndAsync();
@@ -44,8 +50,10 @@ public class RecordingSignalTests : IDisposable
                 Thread.Sleep(50);
             }
             int game = WindowProcess.GameProcessId(data) ?? throw new InvalidOperationException("the game's process was not found");
+            Assert.False(Ignores(game, signal), $"the game was started with signal {signal} ignored");
             Assert.Equal(0, Kill(game, signal));
-            Assert.True(started.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop after the signal");
+            // The exit is the event waited for; the bound only keeps a hung game from holding the suite.
+            Assert.True(started.WaitForExit(TimeSpan.FromSeconds(90)), "the game did not stop after the signal");
             // Under xvfb-run the code is the game's, unless the script's own clean-up of its
             // temporary folder fails (its code 5), which says nothing about the game.
             bool scriptFault = !WindowProcess.HasDisplay && started.ExitCode == 5;
@@ -64,6 +72,14 @@ public class RecordingSignalTests : IDisposable
         Assert.Equal(bytes.Length - HeaderBytes, dataBytes);
         Assert.Equal(dataBytes / 8, (int)BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(46)));
         Assert.True(dataBytes >= 2 * 48000 * 8);
+    }
+
+    // The process's ignored signals, from its status: bit n - 1 for signal n.
+    static bool Ignores(int pid, int signal)
+    {
+        var line = File.ReadLines($"/proc/{pid}/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        var mask = ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+        return (mask & (1UL << (signal - 1))) != 0;
     }
 
     static int Kill(int pid, int signal)

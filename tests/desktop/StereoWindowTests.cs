@@ -6,6 +6,7 @@ namespace Gloamveil.Tests.Desktop;
 /// The pause menu's VR button in the window: switched on, the manor is drawn twice side by side,
 /// one view per eye, each with the HUD (the shard counter in both halves); before it, one view.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class StereoWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("gloamveil-stereo-").FullName;

@@ -7,6 +7,7 @@ namespace Gloamveil.Tests.Desktop;
 /// The real window, in its own process: the test corridor drawn for two and a half seconds of fixed
 /// frames, with screenshots of the lit shard and of the blackout, and a clean quit.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class WindowTests : IDisposable
 {
     // 960 × 540: the 16:9 shape of the default window at a size llvmpipe draws quickly.

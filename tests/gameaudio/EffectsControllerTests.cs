@@ -43,6 +43,21 @@ public class EffectsControllerTests : EngineFixture
     }
 
     [Fact]
+    public void EightOverlappingEffectsTakeSourcesMadeBeforehandAndAllocateNothing()
+    {
+        var effects = MakeEffects();
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 8; i++) effects.playSoundEffect("Bonus");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+        Assert.Equal(8, effects.m_sources.Count);
+        Assert.All(effects.m_sources, s => Assert.True(s.IsPlaying));
+        // A ninth still plays, on a source made for it.
+        effects.playSoundEffect("Bonus");
+        Assert.Equal(9, effects.m_sources.Count);
+        Assert.True(effects.m_sources[8].IsPlaying);
+    }
+
+    [Fact]
     public void DelayedEffectsAreScheduledOnTheAudioClockWhateverTheTimeScale()
     {
         var effects = MakeEffects();

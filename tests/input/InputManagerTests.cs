@@ -344,6 +344,45 @@ public class InputManagerTests : EngineFixture
         Assert.False(Input.GetButtonUp("Fire"));
     }
 
+    [Theory]
+    [InlineData("key")]
+    [InlineData("pad")]
+    public void SeveralPressesBeforeOneFrameEachGoDownOnceInTurn(string device)
+    {
+        Input.DefineButton("Fire", InputSource.OfKey(KeyCode.F), InputSource.OfPadButton(PadButton.West));
+        Device.PadConnected = true;
+        for (var i = 0; i < 3; i++)
+        {
+            if (device == "key") Device.PressKey(KeyCode.F);
+            else Device.PressPadButton(PadButton.West);
+        }
+        var downs = new List<bool>();
+        for (var frame = 0; frame < 7; frame++)
+        {
+            Engine.Step(Frame);
+            downs.Add(Input.GetButtonDown("Fire"));
+        }
+        Assert.Equal(new[] { true, false, true, false, true, false, false }, downs);
+    }
+
+    [Fact]
+    public void APressWhileTheKeyStillReadsHeldLetsItUpForAFrameAndGoesDownAgain()
+    {
+        Input.DefineButton("Fire", InputSource.OfKey(KeyCode.F));
+        Device.SetKey(KeyCode.F, true);
+        Device.PressKey(KeyCode.F);
+        Engine.Step(Frame);
+        Engine.Step(Frame);
+        Assert.Equal((false, true), (Input.GetButtonDown("Fire"), Input.GetButton("Fire")));
+        Device.PressKey(KeyCode.F); // released and pressed again between two frames, still held
+        Engine.Step(Frame);
+        Assert.True(Input.GetButtonUp("Fire"));
+        Engine.Step(Frame);
+        Assert.True(Input.GetButtonDown("Fire"));
+        Engine.Step(Frame);
+        Assert.Equal((false, true), (Input.GetButtonDown("Fire"), Input.GetButton("Fire")));
+    }
+
     [Fact]
     public void AConsumedPressIsNotSeenByAnotherButtonOnTheSameKeyButItStaysHeld()
     {

@@ -114,6 +114,31 @@ public class TriggerTests : EngineFixture
     }
 
     [Fact]
+    public void AVolumePreparedWhileOffSwitchesOnAndOffWithoutAllocatingAndStillReports()
+    {
+        // A creature's reach: a parent with a child trigger volume, made ready, then kept off until a swing.
+        var reach = new GameObject("Reach");
+        new GameObject("Spare").Transform.SetParent(reach.Transform);
+        var (volume, volumeLog) = Volume();
+        volume.Transform.SetParent(reach.Transform);
+        volume.PrepareShape();
+        reach.SetActive(false);
+        var (a, _) = Visitor("A");
+        StepPhysics();
+        a.Transform.Position = new Vector3(0.5f, 0, 0);
+        StepPhysics();
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        reach.SetActive(true);
+        reach.SetActive(false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+
+        reach.SetActive(true);
+        StepPhysics();
+        Assert.Equal(new[] { "enter A" }, volumeLog.Lines);
+    }
+
+    [Fact]
     public void AHookThatSwitchesTheVisitorOffLeavesNoStalePair()
     {
         var (_, volumeLog) = Volume();

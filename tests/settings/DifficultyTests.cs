@@ -1,5 +1,8 @@
 using Gloamveil.Content;
+using Gloamveil.Content.Behaviours;
+using Gloamveil.Content.Building;
 using Gloamveil.Content.Difficulty;
+using Gloamveil.Content.Scenes;
 using Gloamveil.Game.Creatures;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Navigation;
@@ -38,16 +41,44 @@ public class DifficultyTests : ShippedLevelFixture
     [Theory]
     [InlineData(DifficultyLevel.Easy)]
     [InlineData(DifficultyLevel.Hard)]
-    public void TheGallerysGuardsWalkAtTheDifficultysPace(DifficultyLevel level)
+    public void TheGallerysGuardsAndFollowerGoAtTheDifficultysPace(DifficultyLevel level)
     {
         GameContent.Install(Engine);
         DifficultySetting.Choose(level);
+        var values = DifficultyLevels.For(level);
         var hub = LoadLevel(GameContent.Gallery);
         StartByTouch(hub);
-        Engine.RunFor(DifficultyLevels.For(level).ReleaseDelay + 0.5f, Frame);
+        Engine.RunFor(values.ReleaseDelay + 0.5f, Frame);
         var guards = EngineObject.FindObjectsOfType<Guard>();
-        Assert.Equal(DifficultyLevels.For(level).Monsters, guards.Length);
-        foreach (var guard in guards) Assert.Equal(DifficultyLevels.For(level).GuardSpeed, guard.GetComponent<NavMeshAgent>()!.Speed);
+        Assert.Equal(values.Monsters, guards.Length);
+        foreach (var guard in guards) Assert.Equal(values.GuardSpeed, guard.GetComponent<NavMeshAgent>()!.Speed);
+
+        var follower = EngineObject.FindObjectOfType<Follow>()!;
+        Assert.Equal((values.FollowerScent, values.FollowerWalkSpeed, values.FollowerRunSpeed),
+            (follower.GetComponent<FollowerLeash>()!.scent, Follow.WALK_SPEED, Follow.RUN_SPEED));
+        var pace = follower.curState == Follow.FollowState.Follow ? values.FollowerRunSpeed : values.FollowerWalkSpeed;
+        Assert.Equal(pace, follower.nav!.Speed);
+    }
+
+    [Theory]
+    [InlineData(DifficultyLevel.Easy)]
+    [InlineData(DifficultyLevel.Normal)]
+    [InlineData(DifficultyLevel.Hard)]
+    public void TheBallroomReleasesTheNumberOfChasersItsMapGives(DifficultyLevel level)
+    {
+        GameContent.Install(Engine);
+        var counts = LevelMap.Load(LevelScene.MapPath(GameContent.Ballroom)).MonsterCounts!;
+        DifficultySetting.Choose(level);
+        var hub = LoadLevel(GameContent.Ballroom);
+        Assert.Equal(counts[(int)level], hub.m_numMonsters);
+        StartByTouch(hub);
+        Engine.RunFor(DifficultyLevels.For(level).ReleaseDelay + 0.5f, Frame);
+        Assert.Equal(counts[(int)level], EngineObject.FindObjectsOfType<Agatha>().Length);
+
+        // A change during play keeps to the map's numbers too.
+        var other = level == DifficultyLevel.Hard ? DifficultyLevel.Easy : DifficultyLevel.Hard;
+        DifficultySetting.Choose(other);
+        Assert.Equal(counts[(int)other], hub.m_numMonsters);
     }
 
     [Fact]

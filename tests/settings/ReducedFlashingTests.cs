@@ -1,7 +1,10 @@
+using System.Numerics;
 using Gloamveil.Content;
+using Gloamveil.Content.Behaviours;
 using Gloamveil.Game.Atmosphere;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Rendering;
+using Gloamveil.Platform.UI;
 using Gloamveil.Tests.Content;
 
 namespace Gloamveil.Tests.Settings;
@@ -9,7 +12,8 @@ namespace Gloamveil.Tests.Settings;
 /// <summary>
 /// Reduced flashing: nothing the manor shows changes brighter or faster than the guidance's three
 /// flashes a second (here: never more than one change of a light every half second, lightning at a
-/// third of its strength rising over a third of a second or more), and the glitch and camera fades softened.
+/// third of its strength rising over a third of a second or more), the glitch, camera fades, a shard's
+/// burst and a capture's blood and dark softened.
 /// </summary>
 public class ReducedFlashingTests : ShippedLevelFixture
 {
@@ -119,5 +123,97 @@ public class ReducedFlashingTests : ShippedLevelFixture
         var frames = 0;
         while (fade.m_color.A < 1f && frames < 600) { Engine.Step(Frame); frames++; }
         Assert.InRange(frames * Frame, 0.49f, 0.55f);
+    }
+
+    /// <summary>A value watched frame by frame: its highest and its largest rise in one frame.</summary>
+    private sealed class Watch
+    {
+        private float _last;
+        public float Peak { get; private set; }
+        public float LargestRise { get; private set; }
+        public int FramesToPeak { get; private set; }
+        private int _frames;
+        private bool _seen;
+
+        public void See(float value)
+        {
+            if (!_seen) { _last = 0f; _seen = true; }
+            LargestRise = MathF.Max(LargestRise, value - _last);
+            _frames++;
+            if (value > Peak) { Peak = value; FramesToPeak = _frames; }
+            _last = value;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AShardsBurstInTheManorSwellsSoftlyWithReducedFlashing(bool reduced)
+    {
+        FlashSafety.Store(reduced);
+        var hub = LoadLevel(GameContent.Manor);
+        hub.m_numMonsters = 0;
+        StartByTouch(hub);
+        Engine.Run(3, Frame);
+        var at = GameObject.FindGameObjectsWithTag("Objective")[0].Transform.Position;
+        hub.Transform.Position = new Vector3(at.X, 0f, at.Z);
+
+        var light = new Watch();
+        GameObject? burst = null;
+        for (var i = 0; i < 90; i++)
+        {
+            Engine.Step(Frame);
+            burst ??= GameObject.Find(ShardBurst.BurstName);
+            if (burst is { IsAlive: true } && burst.GetComponent<Light>() is { Enabled: true } l) light.See(l.Intensity);
+        }
+        Assert.NotNull(burst);
+        if (reduced)
+        {
+            Assert.InRange(light.Peak, 2f, 3.05f);
+            Assert.True(light.FramesToPeak * Frame >= 1f / 3f - Frame, $"the flash rose in {light.FramesToPeak} frames");
+            Assert.True(light.LargestRise < 0.3f, $"a frame's rise of {light.LargestRise}");
+        }
+        else
+        {
+            Assert.True(light.Peak > 8f, $"the full burst peaked at {light.Peak}");
+            Assert.True(light.FramesToPeak <= 2, "the full burst is not at once");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACapturesBloodAndDarkSeepInWithReducedFlashing(bool reduced)
+    {
+        FlashSafety.Store(reduced);
+        var hub = LoadLevel(GameContent.Manor);
+        hub.m_numMonsters = 0;
+        StartByTouch(hub);
+        Engine.Run(3, Frame);
+        hub.gameOver(hub.GameObject);
+
+        var hud = GameObject.Find(Gloamveil.Content.UI.HudLayout.RootName)!.Transform;
+        var blood = UIRect.Of(hud.Find(CaptureView.BloodObjectName)!.GameObject);
+        var dark = UIRect.Of(hud.Find("BlackoutPanel")!.GameObject);
+        Watch bloodSeen = new(), darkSeen = new();
+        for (var i = 0; i < 90; i++)
+        {
+            Engine.Step(Frame);
+            if (blood.GameObject.ActiveInHierarchy) bloodSeen.See(blood.Alpha);
+            if (dark.GameObject.ActiveInHierarchy) darkSeen.See(dark.Alpha);
+        }
+        Assert.True(bloodSeen.Peak > 0f, "no blood");
+        if (reduced)
+        {
+            // Most of a second for the blood to reach its thinner peak, and half a second at least to dark.
+            Assert.InRange(bloodSeen.Peak, 0.6f, 0.7f);
+            Assert.True(bloodSeen.LargestRise <= 0.7f * Frame / 0.75f + 1e-3f, $"the blood rose {bloodSeen.LargestRise} in a frame");
+            Assert.True(darkSeen.LargestRise <= Frame / FlashSafety.MinSecondsPerChange + 1e-3f, $"the dark rose {darkSeen.LargestRise} in a frame");
+        }
+        else
+        {
+            Assert.Equal(1f, bloodSeen.Peak);
+            Assert.Equal(1, bloodSeen.FramesToPeak);
+        }
     }
 }

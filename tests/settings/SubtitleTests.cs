@@ -44,6 +44,30 @@ public class SubtitleTests : ShippedLevelFixture
         Assert.Equal(VoiceLines.Text("start_2"), _subtitle.Text);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheIntroductionsSubtitleGoesWithItsVoiceWhenEOpensTheLevel(bool byPad)
+    {
+        Load();
+        var hub = GameObject.Find("Player")!.GetComponent<Gloamveil.Game.Level.VornPlayer>()!;
+        var voice = GameObject.Find("Voice")!.GetComponent<AudioSource>()!;
+        EngineObject.FindObjectOfType<TouchUILogic>()!.OnClickGameStartButton();
+        Engine.RunFor(1f, Frame);
+        Assert.True(Shown(_subtitle) && voice.IsPlaying);
+
+        if (byPad) Tap(Gloamveil.Platform.Input.PadButton.South);
+        else Tap(Gloamveil.Platform.Input.KeyCode.E);
+        Assert.False(hub.isStarting, "the press did not open the level");
+        Assert.False(voice.IsPlaying, "the introduction goes on after the press");
+        Assert.False(Shown(_subtitle), "the introduction's subtitle stays after its voice was cut");
+
+        // A line the narrator speaks later is subtitled as before.
+        GameObject.Find("Voice")!.GetComponent<VoiceController>()!.playSound("Seen");
+        Engine.Step(Frame);
+        Assert.Equal(VoiceLines.Text("seen"), _subtitle.Text);
+    }
+
     [Fact]
     public void SwitchedOffNoLineIsShownAndTheChosenSizeIsUsed()
     {

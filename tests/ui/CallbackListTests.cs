@@ -83,4 +83,31 @@ public class CallbackListTests : EngineFixture
         Assert.Equal(new[] { "button Quit", "Menu.First" }, _journal);
         Assert.Null(UIButton.Current);
     }
+
+    [Fact]
+    public void APreparedListRunsTheFirstTimeWithoutAllocatingAndStillTellsOfAMissingOperation()
+    {
+        var counter = new GameObject("Counter").AddComponent<Counter>();
+        var list = new UICallbackList();
+        list.Add(counter, nameof(Counter.Tick));
+        list.Add(counter.GameObject, nameof(Counter.Tick));
+        list.Prepare();
+
+        var second = new UICallbackList();
+        second.Add(counter, nameof(Counter.Tick));
+        second.Add(counter, "Open");
+        second.Prepare();
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        list.Run();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+        second.Run();
+        Assert.Equal(3, counter.Ticks);
+        Assert.Contains(Engine.Log.Lines, l => l.Contains("has no operation 'Open'"));
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Ticks;
+        public void Tick() => Ticks++;
+    }
 }

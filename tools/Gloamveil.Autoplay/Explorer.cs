@@ -181,8 +181,11 @@ public sealed class Explorer
         if (Trace is not null && now >= _traceAt)
         {
             _traceAt = now + 1;
+            var (nearest, nearestDistance) = _sight.NearestCreature(body.Position);
+            var near = nearest is null ? "" : string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"; nearest {nearest.Name} {nearestDistance:0.0} m at ({nearest.Transform.Position.X:0.0}, {nearest.Transform.Position.Z:0.0})");
             Trace.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"{now,7:0.0} at ({body.Position.X:0.0}, {body.Position.Z:0.0}) {(now < _fleeUntil ? $"fleeing to ({_fleeTo.X:0.0}, {_fleeTo.Z:0.0})" : $"to {_goal?.Name} ({_goal?.Transform.Position.X:0.0}, {_goal?.Transform.Position.Z:0.0})")} route {_walker.RouteLength:0.0} m{(creature is null ? "" : $", creature in view at ({creature.Transform.Position.X:0.0}, {creature.Transform.Position.Z:0.0})")}{(_walker.Stuck ? ", stuck" : "")}{(_screen.Shows("btnShou") ? ", hand lit" : "")}"));
+                $"{now,7:0.0} at ({body.Position.X:0.0}, {body.Position.Z:0.0}) {(now < _fleeUntil ? $"fleeing to ({_fleeTo.X:0.0}, {_fleeTo.Z:0.0})" : $"to {_goal?.Name} ({_goal?.Transform.Position.X:0.0}, {_goal?.Transform.Position.Z:0.0})")} route {_walker.RouteLength:0.0} m{(creature is null ? "" : $", creature in view at ({creature.Transform.Position.X:0.0}, {creature.Transform.Position.Z:0.0})")}{(_walker.Stuck ? ", stuck" : "")}{(_screen.Shows("btnShou") ? ", hand lit" : "")}{near}"));
         }
         if (now < _fleeUntil) _walker.WalkTo(_fleeTo, body, (float)now);
         else if (_lever is not null) _walker.WalkTo(_lever.Transform.Position, body, (float)now);

@@ -1,0 +1,29 @@
+using Gloamveil.Content.Building;
+using Gloamveil.Platform.Core;
+
+namespace Gloamveil.Content.Difficulty;
+
+/// <summary>
+/// A level's own say in the difficulty, on its root while it is loaded: how many monsters a release
+/// brings there at each difficulty, where its map gives them ("monsters: 1 2 4"). Everything else is
+/// the difficulty's.
+/// </summary>
+public sealed class LevelDifficulty : Component
+{
+    /// <summary>Monsters a release brings, by difficulty (Easy, Normal, Hard).</summary>
+    public int[] m_monsters = [];
+
+    /// <summary>Puts the map's counts on the level's root; a map without them gets nothing.</summary>
+    public static void Build(GameObject root, LevelMap map)
+    {
+        if (map.MonsterCounts is { } counts) root.AddComponent<LevelDifficulty>().m_monsters = counts.ToArray();
+    }
+
+    /// <summary>The difficulty's values as the level now loaded plays them.</summary>
+    public static DifficultyValues ValuesFor(DifficultyLevel level)
+    {
+        var values = DifficultyLevels.For(level);
+        var own = EngineObject.FindObjectOfType<LevelDifficulty>();
+        return own is not null && (int)level < own.m_monsters.Length ? values with { Monsters = own.m_monsters[(int)level] } : values;
+    }
+}
