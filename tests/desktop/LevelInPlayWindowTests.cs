@@ -10,9 +10,9 @@ namespace Gloamveil.Tests.Desktop;
 public class LevelInPlayWindowTests : IDisposable
 {
     private const int Width = 960, Height = 540;
-    // The stand is reached some 430 frames in (the release waits 6 s of 1/60 s frames); frame 450
-    // is in the warm-up that follows, before any timing.
-    private const int ShotFrame = 450;
+    // The stand is reached once the release is out (the default difficulty's delay in 1/60 s frames,
+    // after five frames of loading and Start); half a second later is in the warm-up before any timing.
+    private static readonly int ShotFrame = 5 + (int)MathF.Ceiling(Gloamveil.Content.Difficulty.DifficultyLevels.Normal.ReleaseDelay * 60f) + 30;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "gloamveil-window-tests", Guid.NewGuid().ToString("N"));
 
