@@ -37,7 +37,12 @@ public class FogSettings : Component
         m_fogColor = RenderSettings.FogColor;
     }
 
-    protected override void Start() => UpdateFogLevel(PlayerPrefs.GetFloat(FOG_SETTINGS_NAME, 0.25f));
+    protected override void Start()
+    {
+        UpdateFogLevel(PlayerPrefs.GetFloat(FOG_SETTINGS_NAME, 0.25f));
+        // The fades' task starts with the level rather than with its first blackout.
+        _fades = StartCoroutine(Fades());
+    }
 
     public void UpdateFogLevel(float value)
     {
@@ -67,59 +72,101 @@ public class FogSettings : Component
     public static void TweenBlackoutIn(Color fogColor, float duration)
     {
         if (s_instance is null || !s_instance.IsAlive) return;
-        s_instance.StartCoroutine(s_instance.BlackoutIn(fogColor, duration));
+        s_instance.BlackoutIn(fogColor, duration);
     }
 
     public static void TweenBlackoutOut(float duration)
     {
         if (s_instance is null || !s_instance.IsAlive) return;
-        s_instance.StartCoroutine(s_instance.BlackoutOut(duration));
+        s_instance.BlackoutOut(duration);
     }
 
-    private IEnumerator BlackoutIn(Color fogColor, float duration)
+    // The two fades are stepped by one task that lives as long as the fog (at the end of every
+    // frame, as each fade's own task would be), so a capture's blackout allocates nothing. A fade
+    // started again while it runs starts over.
+    private Coroutine? _fades;
+    private bool _inRunning, _outRunning, _outStartedLast;
+    private float _inStart, _inDuration, _outStart, _outDuration;
+
+    private void BlackoutIn(Color fogColor, float duration)
     {
         m_tweeningFog = true;
         RenderSettings.FogMode = FogMode.Linear;
         RenderSettings.FogColor = fogColor;
         RenderSettings.FogEndDistance = 10f;
-        var start = Time.RealtimeSinceStartup;
+        _inStart = Time.RealtimeSinceStartup;
+        _inDuration = duration;
+        _outStartedLast = false;
+        _inRunning = StepIn();
+        KeepFading();
+    }
+
+    private void BlackoutOut(float duration)
+    {
+        _outStart = Time.RealtimeSinceStartup;
+        _outDuration = duration;
+        _outStartedLast = true;
+        _outRunning = StepOut();
+        KeepFading();
+    }
+
+    private void KeepFading()
+    {
+        // Its task ends with a deactivated object: one switched on again gets a new one.
+        if ((_inRunning || _outRunning) && _fades is not { IsRunning: true }) _fades = StartCoroutine(Fades());
+    }
+
+    private IEnumerator Fades()
+    {
         while (true)
         {
-            var now = Time.RealtimeSinceStartup;
-            var t = duration > 0f ? (now - start) / duration : 1f;
-            if (now < start + duration)
+            yield return WaitForEndOfFrame.Instance;
+            // In the order they were started, as their own tasks would run.
+            if (_outStartedLast)
             {
-                RenderSettings.FogDensity = Mathf.Lerp(m_fogSetting, 1f, t);
-                RenderSettings.FogEndDistance = Mathf.Lerp(10f, 0.001f, t);
-                yield return WaitForEndOfFrame.Instance;
-                continue;
+                if (_inRunning) _inRunning = StepIn();
+                if (_outRunning) _outRunning = StepOut();
             }
-            RenderSettings.FogDensity = 1f;
-            RenderSettings.FogEndDistance = 0.001f;
-            yield break;
+            else
+            {
+                if (_outRunning) _outRunning = StepOut();
+                if (_inRunning) _inRunning = StepIn();
+            }
         }
     }
 
-    private IEnumerator BlackoutOut(float duration)
+    // One step of the fade to black; false once it is complete.
+    private bool StepIn()
     {
-        var start = Time.RealtimeSinceStartup;
-        while (true)
+        var now = Time.RealtimeSinceStartup;
+        var t = _inDuration > 0f ? (now - _inStart) / _inDuration : 1f;
+        if (now < _inStart + _inDuration)
         {
-            var now = Time.RealtimeSinceStartup;
-            var t = duration > 0f ? (now - start) / duration : 1f;
-            if (now < start + duration)
-            {
-                RenderSettings.FogDensity = Mathf.Lerp(1f, m_fogSetting, t);
-                RenderSettings.FogEndDistance = Mathf.Lerp(0.001f, m_fogEnd, t);
-                yield return WaitForEndOfFrame.Instance;
-                continue;
-            }
-            RenderSettings.FogDensity = m_fogSetting;
-            RenderSettings.FogMode = m_fogMode;
-            RenderSettings.FogEndDistance = m_fogEnd;
-            RenderSettings.FogColor = m_fogColor;
-            m_tweeningFog = false;
-            yield break;
+            RenderSettings.FogDensity = Mathf.Lerp(m_fogSetting, 1f, t);
+            RenderSettings.FogEndDistance = Mathf.Lerp(10f, 0.001f, t);
+            return true;
         }
+        RenderSettings.FogDensity = 1f;
+        RenderSettings.FogEndDistance = 0.001f;
+        return false;
+    }
+
+    // One step of the fade back to the player's fog; false once it is complete.
+    private bool StepOut()
+    {
+        var now = Time.RealtimeSinceStartup;
+        var t = _outDuration > 0f ? (now - _outStart) / _outDuration : 1f;
+        if (now < _outStart + _outDuration)
+        {
+            RenderSettings.FogDensity = Mathf.Lerp(1f, m_fogSetting, t);
+            RenderSettings.FogEndDistance = Mathf.Lerp(0.001f, m_fogEnd, t);
+            return true;
+        }
+        RenderSettings.FogDensity = m_fogSetting;
+        RenderSettings.FogMode = m_fogMode;
+        RenderSettings.FogEndDistance = m_fogEnd;
+        RenderSettings.FogColor = m_fogColor;
+        m_tweeningFog = false;
+        return false;
     }
 }

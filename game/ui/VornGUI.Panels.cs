@@ -10,7 +10,8 @@ namespace Gloamveil.Game.UI;
 public partial class VornGUI
 {
     // Per panel object: how often it was shown, so a fade-out started before a show gives up.
-    private readonly Dictionary<GameObject, int> _shownCount = new();
+    // Sized for every panel, so the first show of one in play (the blackout at a capture) allocates nothing.
+    private readonly Dictionary<GameObject, int> _shownCount = new(16);
 
     /// <summary>Fades away the five dialog panels: main, options, game over, confirmation, loading.</summary>
     protected void disableAll()
@@ -40,7 +41,9 @@ public partial class VornGUI
             return;
         }
         obj.SetActive(true);
-        StartCoroutine(fadeIn(panel, time));
+        // fadeIn ends in its first step: that step is taken here instead of starting it as a task,
+        // so showing a panel (the blackout at a capture) allocates nothing.
+        ShowFadedIn(panel);
     }
 
     /// <summary>Starts the fade-out of a panel whose object is active; an inactive one stays as it is.</summary>
@@ -76,8 +79,13 @@ public partial class VornGUI
     /// <summary>A panel shown after a fade-out must be visible again: it comes back at full opacity at once.</summary>
     protected IEnumerator fadeIn(UIPanel? panel, float time)
     {
-        if (panel is not null && panel.IsAlive) panel.Alpha = 1f;
+        ShowFadedIn(panel);
         yield break;
+    }
+
+    private static void ShowFadedIn(UIPanel? panel)
+    {
+        if (panel is not null && panel.IsAlive) panel.Alpha = 1f;
     }
 
     /// <summary>

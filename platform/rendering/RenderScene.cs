@@ -19,7 +19,9 @@ public sealed class RenderScene
     private readonly Registry<Light> _lights = new();
     private readonly Registry<MeshRenderer> _renderers = new();
     private readonly Registry<ParticleSystem> _particles = new();
-    private readonly List<DebugLine> _lines = new();
+    // Room for the cap from the start (768 KB): sight lines come with every creature's look, and a
+    // list that grew in play would allocate in the middle of a chase.
+    private readonly List<DebugLine> _lines = new(MaxDebugLines);
 
     internal RenderScene(Engine engine)
     {

@@ -13,8 +13,11 @@ internal sealed class UiLayoutPass
     private static readonly UiEventKind[] s_allKinds = Enum.GetValues<UiEventKind>();
 
     private readonly List<UIRoot> _sortedRoots = new();
-    private readonly List<UiNode> _nodes = new();
-    private readonly List<UIWidget> _hitWidgets = new();
+    // Sized for every panel of a level's interface at once, so a panel first shown in play (the death
+    // panel) does not grow them.
+    private const int ExpectedNodes = 512;
+    private readonly List<UiNode> _nodes = new(ExpectedNodes);
+    private readonly List<UIWidget> _hitWidgets = new(ExpectedNodes / 4);
 
     public IReadOnlyList<UiNode> Nodes => _nodes;
 

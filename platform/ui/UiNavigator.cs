@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Gloamveil.Platform.Core;
 
 namespace Gloamveil.Platform.UI;
@@ -16,12 +17,17 @@ namespace Gloamveil.Platform.UI;
 internal sealed class UiNavigator
 {
     private readonly UiSystem _ui;
-    private readonly List<(UISelectable Control, ScreenRect Rect)> _candidates = new();
-    private readonly List<UISelectable> _ordered = new();
-    private readonly List<UISelectable> _onObject = new();
-    private readonly List<UIModalPanel> _open = new();
-    private readonly List<UIModalPanel> _wasOpen = new();
-    private readonly Dictionary<UIModalPanel, UISelectable> _focusLeft = new();
+    // Sized for the controls of the largest panel, so moving the focus in play does not grow them.
+    private const int ExpectedControls = 64;
+    private readonly List<(UISelectable Control, ScreenRect Rect)> _candidates = new(ExpectedControls);
+    private readonly List<UISelectable> _ordered = new(ExpectedControls);
+    private readonly List<UISelectable> _onObject = new(ExpectedControls);
+    // Sized for the panels a level opens over each other, so the first one opened in play (the death
+    // panel at a capture) does not grow them.
+    private const int PanelsOpenAtOnce = 8;
+    private readonly List<UIModalPanel> _open = new(PanelsOpenAtOnce);
+    private readonly List<UIModalPanel> _wasOpen = new(PanelsOpenAtOnce);
+    private readonly Dictionary<UIModalPanel, UISelectable> _focusLeft = new(PanelsOpenAtOnce);
     private UIModalPanel? _top;
 
     public UiNavigator(UiSystem ui) => _ui = ui;
@@ -189,7 +195,8 @@ internal sealed class UiNavigator
             var first = _candidates[rowStart].Rect;
             var rowEnd = rowStart + 1;
             while (rowEnd < _candidates.Count && _candidates[rowEnd].Rect.Center.Y <= first.YMax) rowEnd++;
-            var row = _candidates.GetRange(rowStart, rowEnd - rowStart);
+            // Sorted where it lies rather than copied out: opening a panel in play allocates nothing.
+            var row = CollectionsMarshal.AsSpan(_candidates).Slice(rowStart, rowEnd - rowStart);
             row.Sort(static (a, b) => a.Rect.Center.X.CompareTo(b.Rect.Center.X));
             foreach (var (control, _) in row) _ordered.Add(control);
             rowStart = rowEnd;

@@ -1,0 +1,58 @@
+using Gloamveil.Game.Level;
+using Gloamveil.Platform.Core;
+
+namespace Gloamveil.Tests.Content;
+
+/// <summary>
+/// A shipped level in play allocates nothing frame by frame: the player stands where the level
+/// starts them while its monsters come out, roam, cry, chase and catch, for the twenty seconds
+/// after the release. The level is played once first, so that what a process does only once (its
+/// first bound calls, its pools filling) is behind it, then loaded again and measured.
+/// </summary>
+public class PlayAllocationTests : ShippedLevelFixture
+{
+    private const float ReleaseAndSettleSeconds = 1f;
+    private const int MeasuredFrames = 20 * 60;
+
+    // What the frame of a capture may still allocate: looking through the creatures for the captor.
+    private const long CaptureBytes = 64;
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
+    public void TwentySecondsAfterTheReleaseAllocateNothingButACaptureFrameFewBytes(string level)
+    {
+        Play(level, out _, out _);
+        var (bytes, captures) = Play(level, out var frames, out var captureFrames);
+
+        Assert.True(frames.Count == 0, $"{level}: frames that allocated, other than a capture's: "
+            + string.Join(", ", frames.Select(f => $"{f.Frame} ({f.Bytes} B)")));
+        Assert.InRange(captureFrames, 0, captures);
+        Assert.InRange(bytes, 0, captures * CaptureBytes);
+    }
+
+    // Loads and starts the level, runs it to a second after the release, then measures each frame.
+    private (long Bytes, int Captures) Play(string level, out List<(int Frame, long Bytes)> frames, out int captureFrames)
+    {
+        var hub = LoadLevel(level);
+        StartByTouch(hub);
+        Engine.RunFor(hub.m_monsterReleaseDelay + ReleaseAndSettleSeconds, Frame);
+        frames = new List<(int, long)>(MeasuredFrames);
+        long total = 0;
+        int captures = 0;
+        captureFrames = 0;
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            bool caughtBefore = hub.m_isInGameOver;
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            Engine.Step(Frame);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+            bool capture = !caughtBefore && hub.m_isInGameOver;
+            if (capture) captures++;
+            total += bytes;
+            if (bytes == 0) continue;
+            if (capture) captureFrames++;
+            else frames.Add((i, bytes));
+        }
+        return (total, captures);
+    }
+}
