@@ -23,7 +23,7 @@ internal static class DoorFeature
 
     private const float Thickness = 0.12f;
 
-    // Clear of the walls and of each other by a centimetre or two, so the leaves never graze.
+    // Clear of the walls by a centimetre, so the leaves never graze the stone they turn beside.
     private const float Gap = 0.01f;
 
     public static GameObject Build(GameObject parent, LevelMap map, MapMarker marker, Vector3 cellCentre, bool locked)
@@ -32,7 +32,8 @@ internal static class DoorFeature
             FeatureParts.AcrossCorridor(map, marker), new Vector3(map.CellSize, map.WallHeight, Thickness + 2f * FeatureParts.Reach));
 
         float inset = map.CellSize / 2f - Thickness / 2f - Gap;
-        float width = map.CellSize / 2f - Thickness / 2f - 2f * Gap;
+        // Each leaf reaches half a centimetre past the middle: shut, no crack between them to see through.
+        float width = inset + 0.005f;
         var use = root.AddComponent<DoorUse>();
         use.leaves = [Leaf(root, map, -1f, inset, width), Leaf(root, map, 1f, inset, width)];
         use.creak = WorldSounds.DoorCreak;
