@@ -22,6 +22,8 @@ public class DoorTests : ShippedLevelFixture
     {
         _hub = LoadLevel(level);
         _hub.m_numMonsters = 0;
+        // The doors alone: the Gallery's follower waits by its west door and would run at the player.
+        foreach (var follower in EngineObject.FindObjectsOfType<Gloamveil.Game.Creatures.Follow>()) EngineObject.Destroy(follower.GameObject);
         StartByTouch(_hub);
         Engine.Run(3, Frame);
     }
