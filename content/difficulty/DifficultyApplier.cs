@@ -35,11 +35,12 @@ public static class DifficultyApplier
     }
 
     /// <summary>
-    /// A follower being built, or one already about: its scent and its two paces (class-wide, so
-    /// every follower has them), the pace it has now put on its agent at once.
+    /// A follower being built, or one already about: its scent, its reach and its two paces
+    /// (class-wide, so every follower has them), the pace it has now put on its agent at once.
     /// </summary>
     public static void ApplyTo(Follow follower, DifficultyValues values)
     {
+        follower.m_catchDistance = values.FollowerReach;
         Follow.WALK_SPEED = values.FollowerWalkSpeed;
         Follow.RUN_SPEED = values.FollowerRunSpeed;
         var leash = follower.GetComponent<FollowerLeash>();
@@ -69,6 +70,7 @@ public static class DifficultyApplier
     {
         hub.m_numMonsters = values.Monsters;
         hub.m_monsterReleaseDelay = values.ReleaseDelay;
+        hub.m_monsterMinDistance = values.ReleaseDistance;
         hub.m_unfrozenSpeed = values.ChaseSpeed;
     }
 }

@@ -47,17 +47,29 @@ internal sealed class RenderMeasurement
         int rounds = Math.Max(1, frames / RoundFrames);
         double engineSeconds = 0, bareSeconds = 0;
         long engineBytes = 0;
+        var roundRatios = new double[rounds];
+        // Processor time of every thread (the software renderer's included): steadier than the clock on a busy machine.
+        using var process = Process.GetCurrentProcess();
+        double engineCpu = 0, bareCpu = 0;
         for (int r = 0; r < rounds; r++)
         {
             inPlay?.Stand();
+            var cpu0 = process.TotalProcessorTime;
             long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < RoundFrames; i++) EngineFrame();
-            engineSeconds += sw.Elapsed.TotalSeconds;
+            double engineRound = sw.Elapsed.TotalSeconds;
+            engineSeconds += engineRound;
             engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            process.Refresh();
+            var cpu1 = process.TotalProcessorTime;
+            engineCpu += (cpu1 - cpu0).TotalSeconds;
             sw.Restart();
             bare.Frames(RoundFrames);
             bareSeconds += sw.Elapsed.TotalSeconds;
+            roundRatios[r] = sw.Elapsed.TotalSeconds / engineRound;
+            process.Refresh();
+            bareCpu += (process.TotalProcessorTime - cpu1).TotalSeconds;
         }
         bare.Dispose();
         int drawn = _window.Renderer.DrawnObjects, lights = _window.Renderer.ShadedLights;
@@ -72,8 +84,23 @@ internal sealed class RenderMeasurement
         Console.WriteLine(string.Format(inv, "engine renderer: {0:0.0} fps ({1} objects, {2} lights, fog, forward shader), {3:0} bytes allocated per frame",
             engineFps, drawn, lights, (double)engineBytes / total));
         Console.WriteLine(string.Format(inv, "bare raylib loop: {0:0.0} fps (same boxes, DrawMesh with the default material)", bareFps));
-        Console.WriteLine(string.Format(inv, "ratio engine/bare: {0:0.00}", engineFps / bareFps));
+        Console.WriteLine(string.Format(inv, "processor time per frame, all threads: engine {0:0.0} ms, bare loop {1:0.0} ms (ratio {2:0.00})",
+            engineCpu * 1000 / total, bareCpu * 1000 / total, bareCpu / engineCpu));
+        // Other work on the machine comes in bursts that hit some rounds and not others: the median
+        // round says what a quiet machine would, the quartiles how much the bursts moved it.
+        Array.Sort(roundRatios);
+        Console.WriteLine(string.Format(inv, "ratio engine/bare: {0:0.00} over the whole run; per round median {1:0.00} (quartiles {2:0.00} to {3:0.00}); load average {4}",
+            engineFps / bareFps, Quantile(roundRatios, 0.5), Quantile(roundRatios, 0.25), Quantile(roundRatios, 0.75), LoadAverage()));
         return 0;
+    }
+
+    private static double Quantile(double[] sorted, double q) => sorted[(int)Math.Round(q * (sorted.Length - 1))];
+
+    // The one-minute load average where the system tells it (Linux), for the record.
+    private static string LoadAverage()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "unknown"; }
     }
 
     private void EngineFrame()

@@ -6,14 +6,15 @@ namespace Gloamveil.Desktop.Rendering;
 /// <summary>
 /// Picks the lights a view shades when there are more than the quality level allows: directional
 /// lights first, then the lights whose reach comes closest to the eye. A light that adds nothing
-/// (zero intensity, zero range) is left out whatever the cap.
+/// (zero intensity, zero range, or reaching only what the fog already hides) is left out whatever the cap.
 /// </summary>
 internal sealed class LightSelection
 {
     private readonly List<(float Score, Light Light)> _candidates = new();
     private readonly List<Light> _chosen = new();
 
-    public IReadOnlyList<Light> Choose(IReadOnlyList<Light> lights, Vector3 eye, int cap)
+    /// <param name="fogGone">The distance past which the view's fog leaves nothing to see.</param>
+    public IReadOnlyList<Light> Choose(IReadOnlyList<Light> lights, Vector3 eye, int cap, float fogGone = float.PositiveInfinity)
     {
         _candidates.Clear();
         _chosen.Clear();
@@ -27,7 +28,10 @@ internal sealed class LightSelection
             {
                 if (l.Range <= 0f) continue;
                 // How far the eye is outside the light's sphere (0 inside); brighter wins ties.
-                score = Math.Max(0f, Vector3.Distance(eye, l.Transform.Position) - l.Range) - MathF.Abs(l.Intensity) * 1e-3f;
+                float beyond = Vector3.Distance(eye, l.Transform.Position) - l.Range;
+                // Every surface it lights is farther than that: pure fog colour, lit or not.
+                if (beyond > fogGone) continue;
+                score = Math.Max(0f, beyond) - MathF.Abs(l.Intensity) * 1e-3f;
             }
             _candidates.Add((score, l));
         }

@@ -6,9 +6,11 @@ namespace Gloamveil.Desktop.Rendering;
 
 /// <summary>
 /// Draws meshes with the lit forward shader. Opaque objects are collected per (mesh, material)
-/// during a view and drawn at <see cref="Flush"/>: eight or more copies of one mesh with one
-/// material go to the GPU in a single instanced draw (a level's walls are hundreds of the same box,
-/// and on a software renderer every draw call costs), the rest one by one.
+/// during a view and drawn at <see cref="Flush"/>: eight or more copies lit by the same lights go
+/// to the GPU in a single instanced draw (a level's walls are hundreds of the same box, and on a
+/// software renderer every draw call costs), the rest one by one. Each draw is shaded with only
+/// the lights that reach its copies, and groups and copies are drawn nearest first, so the depth
+/// test throws hidden pixels away before they are shaded instead of after.
 /// </summary>
 internal sealed unsafe class MeshDrawer : IDisposable
 {
@@ -19,7 +21,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
     private readonly ForwardShader _single = new("lit.vs");
     private readonly ForwardShader _instanced = new("lit_instanced.vs");
     private readonly Dictionary<(Mesh, Material), Batch> _batches = new();
-    private readonly List<(Mesh, Material)> _batchOrder = new();
+    private readonly List<Batch> _batchOrder = new();
     private Matrix4x4[] _scratch = new Matrix4x4[256];
     private readonly List<(Vector3 Position, float Reach)> _lights = new();
     private Rl.Material _singleMaterial;
@@ -51,56 +53,74 @@ internal sealed unsafe class MeshDrawer : IDisposable
         }
     }
 
-    /// <summary>The view's lights (bit i for light i) whose reach touches a sphere round an object.</summary>
-    public int LightsReaching(Vector3 centre, float radius)
+    /// <summary>The view's lights (bit i for light i) whose reach touches an object's box in the world.</summary>
+    public int LightsReaching(Vector3 boxCentre, Vector3 boxHalf)
     {
         int mask = 0;
         for (int i = 0; i < _lights.Count; i++)
         {
             var (position, reach) = _lights[i];
-            // A millimetre to spare: the shader's cut-off is the range itself.
-            if (Vector3.Distance(position, centre) < reach + radius + 1e-3f) mask |= 1 << i;
+            if (LightReach.Touches(position, reach, boxCentre, boxHalf)) mask |= 1 << i;
         }
         return mask;
     }
 
-    /// <summary>Queues an opaque object, shaded by the lights in <paramref name="lightMask"/>, for <see cref="Flush"/>.</summary>
-    public void Add(Mesh mesh, Material material, Matrix4x4 model, int lightMask)
+    /// <summary>
+    /// Queues an opaque object, shaded by the lights in <paramref name="lightMask"/>, for <see cref="Flush"/>;
+    /// <paramref name="distance"/> from the eye orders the drawing.
+    /// </summary>
+    public void Add(Mesh mesh, Material material, Matrix4x4 model, int lightMask, float distance)
     {
         if (!_batches.TryGetValue((mesh, material), out var batch))
-            _batches[(mesh, material)] = batch = new Batch();
+            _batches[(mesh, material)] = batch = new Batch(mesh, material);
         if (batch.Models.Count == 0)
         {
-            _batchOrder.Add((mesh, material));
-            batch.LightMask = 0;
+            _batchOrder.Add(batch);
+            batch.Nearest = float.PositiveInfinity;
         }
-        batch.Models.Add(model);
-        batch.LightMask |= lightMask;
+        batch.Models.Add((lightMask, distance, model));
+        batch.Nearest = Math.Min(batch.Nearest, distance);
     }
 
     /// <summary>Draws what was queued in this view.</summary>
     public void Flush()
     {
-        foreach (var key in _batchOrder)
+        _batchOrder.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
+        for (int b = 0; b < _batchOrder.Count; b++)
         {
-            var (mesh, material) = key;
-            var batch = _batches[key];
+            var batch = _batchOrder[b];
             var models = batch.Models;
-            if (models.Count >= InstanceFrom && _meshes.TryGet(mesh, out var gpu))
+            // Copies lit by the same lights side by side, nearest first within each set.
+            models.Sort(static (x, y) => x.LightMask != y.LightMask ? x.LightMask.CompareTo(y.LightMask) : x.Distance.CompareTo(y.Distance));
+            for (int from = 0; from < models.Count;)
             {
-                if (_scratch.Length < models.Count) _scratch = new Matrix4x4[Math.Max(models.Count, _scratch.Length * 2)];
-                for (int i = 0; i < models.Count; i++) _scratch[i] = Handedness.ToRaylib(models[i]);
-                SetSurface(material, ref _instancedMaterial, _instanced);
-                _instanced.UseLights(batch.LightMask);
-                Rl.Raylib.DrawMeshInstanced(gpu, _instancedMaterial, _scratch, models.Count);
-                Drawn += models.Count;
+                int to = from + 1;
+                while (to < models.Count && models[to].LightMask == models[from].LightMask) to++;
+                DrawRun(batch, from, to - from);
+                from = to;
             }
-            else foreach (var model in models) Draw(mesh, material, model, batch.LightMask);
             models.Clear();
         }
         _batchOrder.Clear();
         // Groups of objects that are gone would otherwise stay in the table for the rest of the level.
         if (_batches.Count > 1024) _batches.Clear();
+    }
+
+    // Copies [from, from + count) of a batch, all shaded by one set of lights.
+    private void DrawRun(Batch batch, int from, int count)
+    {
+        var models = batch.Models;
+        int lightMask = models[from].LightMask;
+        if (count >= InstanceFrom && _meshes.TryGet(batch.Mesh, out var gpu))
+        {
+            if (_scratch.Length < count) _scratch = new Matrix4x4[Math.Max(count, _scratch.Length * 2)];
+            for (int i = 0; i < count; i++) _scratch[i] = Handedness.ToRaylib(models[from + i].Model);
+            SetSurface(batch.Material, ref _instancedMaterial, _instanced);
+            _instanced.UseLights(lightMask);
+            Rl.Raylib.DrawMeshInstanced(gpu, _instancedMaterial, _scratch, count);
+            Drawn += count;
+        }
+        else for (int i = from; i < from + count; i++) Draw(batch.Mesh, batch.Material, models[i].Model, lightMask);
     }
 
     /// <summary>Draws one object now (transparent and additive ones, in their back-to-front order).</summary>
@@ -125,11 +145,13 @@ internal sealed unsafe class MeshDrawer : IDisposable
         program.SetSurface(new Vector3(e.R, e.G, e.B), material.Shader.Name == Shader.UnlitName);
     }
 
-    // The copies of one mesh with one material queued in a view, and the lights that reach any of them.
-    private sealed class Batch
+    // The copies of one mesh with one material queued in a view, each with its lights and distance.
+    private sealed class Batch(Mesh mesh, Material material)
     {
-        public readonly List<Matrix4x4> Models = new();
-        public int LightMask;
+        public readonly Mesh Mesh = mesh;
+        public readonly Material Material = material;
+        public readonly List<(int LightMask, float Distance, Matrix4x4 Model)> Models = new();
+        public float Nearest;
     }
 
     public void Dispose()

@@ -144,7 +144,7 @@ internal sealed class SceneRenderer : IDisposable
         Rl.Rlgl.EnableDepthTest();
         Rl.Rlgl.EnableBackfaceCulling();
 
-        var lights = _lightSelection.Choose(scene.Lights, eye, quality.MaxLights);
+        var lights = _lightSelection.Choose(scene.Lights, eye, quality.MaxLights, fogGone);
         ShadedLights = lights.Count;
         _drawer.BeginView(eye, settings, lights);
 
@@ -164,9 +164,10 @@ internal sealed class SceneRenderer : IDisposable
             float distance = Vector3.Distance(centre, eye) - radius;
             if (distance > fogGone) continue; // all fog: the background already has that colour
             var material = renderer.Material ?? _missingMaterial;
-            int lightMask = _drawer.LightsReaching(centre, radius);
+            var (boxCentre, boxHalf) = LightReach.WorldBox(model, mesh.BoundsCenter, mesh.BoundsExtents);
+            int lightMask = _drawer.LightsReaching(boxCentre, boxHalf);
             if (material.BlendMode != BlendMode.Opaque) { _blended.Add((distance, renderer, lightMask)); continue; }
-            _drawer.Add(mesh, material, model, lightMask);
+            _drawer.Add(mesh, material, model, lightMask, distance);
         }
         _drawer.Flush();
         DrawBlended();
@@ -214,3 +215,4 @@ internal sealed class SceneRenderer : IDisposable
         _textures.Dispose();
     }
 }
+

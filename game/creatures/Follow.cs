@@ -9,8 +9,8 @@ namespace Gloamveil.Game.Creatures;
 
 /// <summary>
 /// A simple follower with its own three states, animated by clips: it walks for 10 s, runs for
-/// 15 s, and so on for as long as it exists, and ends the run whenever it is within 5 units of
-/// <see cref="playerLocation"/>. It never picks a destination itself; content sends its agent.
+/// 15 s, and so on for as long as it exists, and ends the run whenever it is within
+/// <see cref="m_catchDistance"/> (5 units unless content says less) of <see cref="playerLocation"/>. It never picks a destination itself; content sends its agent.
 /// Lifecycle: Start takes the agent and the clips and enters Wander; Update tests the distance.
 /// </summary>
 public class Follow : Component
@@ -22,8 +22,6 @@ public class Follow : Component
         Idle = 2,
     }
 
-    // Within 5 units (not squared) of the target the follower catches it.
-    private const float CatchDistance = 5f;
     // A walk lasts 10 s before the run, a run 15 s before the walk.
     private const float WanderSeconds = 10f;
     private const float FollowSeconds = 15f;
@@ -36,6 +34,9 @@ public class Follow : Component
 
     public NavMeshAgent? nav;
     public ClipAnimation? anim;
+
+    /// <summary>Within this many units (not squared) of the target it catches it: 5 as first designed; content may shorten the pounce.</summary>
+    public float m_catchDistance = 5f;
 
     /// <summary>The target whose distance decides the capture; content sets it.</summary>
     public Transform? playerLocation;
@@ -85,7 +86,7 @@ public class Follow : Component
     protected override void Update()
     {
         if (playerLocation is null || isResting) return;
-        if ((Transform.Position - playerLocation.Position).Length() >= CatchDistance) return;
+        if ((Transform.Position - playerLocation.Position).Length() >= m_catchDistance) return;
         anim?.CrossFade("jump_pose");
         // Every frame while close: the hub itself ignores the calls after the first.
         GameObject.Find("Player")?.GetComponent<VornPlayer>()?.gameOver(GameObject);

@@ -10,9 +10,6 @@ namespace Gloamveil.Game.Level;
 // of a yellow shard's freeze, the narrator's "Seen" line and control of the glitch effects.
 public partial class VornPlayer
 {
-    // A monster comes more than √200 ≈ 14.14 units from the player (compared squared).
-    private const float MonsterMinDistanceSquared = 200f;
-
     // Random places tried for a monster; the last is used even when it is too near.
     private const int MonsterPicks = 20;
 
@@ -32,7 +29,7 @@ public partial class VornPlayer
         for (var i = 0; i < m_numMonsters; i++) spawnMonster();
     }
 
-    /// <summary>Places one monster on a random spawn point, away from the player when one of 20 picks is.</summary>
+    /// <summary>Places one monster on a random spawn point, farther than <see cref="m_monsterMinDistance"/> from the player when one of 20 picks is.</summary>
     internal void spawnMonster()
     {
         GameObject? monster = null;
@@ -42,7 +39,7 @@ public partial class VornPlayer
             for (var pick = 0; pick < MonsterPicks; pick++)
             {
                 chosen = spawns[GameRandom.Range(0, spawns.Length - 1)];
-                if (Vector3.DistanceSquared(chosen.Transform.Position, Transform.Position) > MonsterMinDistanceSquared) break;
+                if (Vector3.DistanceSquared(chosen.Transform.Position, Transform.Position) > m_monsterMinDistance * m_monsterMinDistance) break;
             }
             monster = Instantiate(MonsterPrefab, chosen.Transform.Position, chosen.Transform.Rotation);
         }

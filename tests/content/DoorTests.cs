@@ -22,6 +22,8 @@ public class DoorTests : ShippedLevelFixture
     {
         _hub = LoadLevel(level);
         _hub.m_numMonsters = 0;
+        // The doors alone: the Gallery's follower waits by its west door and would run at the player.
+        foreach (var follower in EngineObject.FindObjectsOfType<Gloamveil.Game.Creatures.Follow>()) EngineObject.Destroy(follower.GameObject);
         StartByTouch(_hub);
         Engine.Run(3, Frame);
     }
@@ -30,31 +32,66 @@ public class DoorTests : ShippedLevelFixture
     [InlineData(GameContent.Manor)]
     [InlineData(GameContent.Crypt)]
     [InlineData(GameContent.Gallery)]
-    public void EveryOpenDoorLiesWithinItsOwnCellAlongAWall(string level)
+    public void EveryOpenDoorLiesWithinItsOwnCellAlongItsWalls(string level)
     {
         Open(level);
         var map = ShippedLevels.Map(level);
         var doors = EngineObject.FindObjectsOfType<DoorUse>();
         Assert.NotEmpty(doors);
-        foreach (var door in doors) door.hinge!.open = true;
+        foreach (var door in doors)
+        {
+            StandBy(door, 0.9f, facing: true);
+            door.Use();
+        }
         Engine.RunFor(4f, Frame);
         foreach (var door in doors)
         {
             var centre = door.Transform.Position;
-            var panel = door.hinge!.Transform.GetChild(0);
-            var box = panel.GameObject.GetComponent<BoxCollider>()!;
-            var half = map.CellSize / 2f + 0.02f;
-            foreach (var corner in Corners(box.Size / 2f))
+            Assert.Equal(2, door.leaves.Length);
+            foreach (var leaf in door.leaves)
             {
-                var at = panel.TransformPoint(corner);
-                Assert.True(MathF.Abs(at.X - centre.X) < half && MathF.Abs(at.Z - centre.Z) < half,
-                    $"{level}: the open door at {centre} reaches {at}, out of its cell");
+                Assert.True(leaf.open);
+                var panel = leaf.Transform.GetChild(0);
+                var box = panel.GameObject.GetComponent<BoxCollider>()!;
+                var half = map.CellSize / 2f + 0.02f;
+                foreach (var corner in Corners(box.Size / 2f))
+                {
+                    var at = panel.TransformPoint(corner);
+                    Assert.True(MathF.Abs(at.X - centre.X) < half && MathF.Abs(at.Z - centre.Z) < half,
+                        $"{level}: the open door at {centre} reaches {at}, out of its cell");
+                }
+                // Along a wall: the leaf's middle is off the cell's middle by most of half a cell, to the side.
+                var offset = panel.Position - centre;
+                Assert.True(MathF.Abs(Vector3.Dot(offset, door.Transform.Right)) > map.CellSize / 2f - 0.2f, $"{level}: the open door at {centre} stands in the corridor");
             }
-            // Along a wall: the leaf's middle is off the cell's middle by most of half a cell, to the side.
-            var offset = panel.Position - centre;
-            var across = door.Transform.Right;
-            Assert.True(MathF.Abs(Vector3.Dot(offset, across)) > map.CellSize / 2f - 0.2f, $"{level}: the open door at {centre} stands in the corridor");
         }
+    }
+
+    [Theory]
+    [InlineData(0.9f)]
+    [InlineData(-0.9f)]
+    public void TheLeavesSwingAwayFromWhoeverOpensTheDoorWhoThenWalksThrough(float forward)
+    {
+        Open(GameContent.Gallery);
+        var door = WestDoor();
+        StandBy(door, forward, facing: true);
+        var stood = _hub.Transform.Position;
+        Tap(KeyCode.E);
+        Engine.RunFor(3f, Frame);
+        Assert.True(door.hinge!.open);
+        Assert.True(Vector3.Distance(stood, _hub.Transform.Position) < 0.05f, "the leaves pushed the player");
+        foreach (var leaf in door.leaves)
+        foreach (var corner in Corners(leaf.Transform.GetChild(0).GameObject.GetComponent<BoxCollider>()!.Size / 2f))
+        {
+            var along = Vector3.Dot(leaf.Transform.GetChild(0).TransformPoint(corner) - door.Transform.Position, door.Transform.Forward);
+            Assert.True(along * MathF.Sign(forward) < 0.1f, $"a leaf swung towards the player: {along:0.00} m");
+        }
+
+        Engine.Input.Device.SetKey(KeyCode.W, true);
+        Engine.RunFor(1.5f, Frame);
+        Engine.Input.Device.SetKey(KeyCode.W, false);
+        var crossed = -Vector3.Dot(_hub.Transform.Position - door.Transform.Position, door.Transform.Forward) * MathF.Sign(forward);
+        Assert.True(crossed > 1f, $"the player got only {crossed:0.00} m past the doorway");
     }
 
     [Fact]
@@ -62,9 +99,17 @@ public class DoorTests : ShippedLevelFixture
     {
         Open(GameContent.Gallery);
         var map = ShippedLevels.Map(GameContent.Gallery);
-        var west = EngineObject.FindObjectsOfType<DoorUse>().OrderBy(d => d.Transform.Position.X + d.Transform.Position.Z).First();
+        var west = WestDoor();
         Assert.Equal(map.CellCentre(4, 10), west.Transform.Position with { Y = 0f });
-        west.hinge!.open = true;
+        foreach (var forward in new[] { 0.9f, -0.9f })
+        {
+            // Opened from the one side, shut, then from the other.
+            StandBy(west, forward, facing: true);
+            west.Use();
+            Engine.RunFor(4f, Frame);
+            if (forward > 0f) { west.Use(); Engine.RunFor(4f, Frame); Assert.False(west.hinge!.open); }
+        }
+        Carry(map.CellCentre(1, 10));
         Engine.RunFor(4f, Frame);
         Physics.SyncTransforms();
 
@@ -89,11 +134,11 @@ public class DoorTests : ShippedLevelFixture
     /// <summary>Where the player stands for the second press, in the door's frame (metres forward of its cell's middle), and whether they look into the doorway.</summary>
     public static TheoryData<string, float, bool, bool, bool> SecondPresses => new()
     {
-        // case, forward, facing the doorway, a sleepwalker in the sweep, the door shuts
-        { "outside, looking in", 2.2f, true, false, true },
-        { "outside, turned away", 2.2f, false, false, false },
-        { "walking through the doorway", 0.9f, true, false, false },
-        { "outside, a sleepwalker in the sweep", 2.2f, true, true, false },
+        // case, forward, facing the doorway, a sleepwalker among the open leaves, the door shuts
+        { "on the side it was opened from, looking in", 0.9f, true, false, true },
+        { "on that side, turned away", 0.9f, false, false, false },
+        { "walking through, among the open leaves", -0.6f, true, false, false },
+        { "on that side, a sleepwalker among the leaves", 0.9f, true, true, false },
     };
 
     [Theory]
@@ -101,8 +146,8 @@ public class DoorTests : ShippedLevelFixture
     public void ASecondPressShutsTheGallerysWestDoorOnlyWhenThePlayerMeansIt(string situation, float forward, bool facing, bool creatureInSweep, bool shuts)
     {
         Open(GameContent.Gallery);
-        var door = EngineObject.FindObjectsOfType<DoorUse>().OrderBy(d => d.Transform.Position.X + d.Transform.Position.Z).First();
-        StandBy(door, 2.2f, facing: true);
+        var door = WestDoor();
+        StandBy(door, 0.9f, facing: true);
         Tap(KeyCode.E);
         Assert.True(door.hinge!.open, "the first press did not open the door");
         Engine.RunFor(3f, Frame);
@@ -118,13 +163,22 @@ public class DoorTests : ShippedLevelFixture
         Assert.True(door.hinge.open != shuts, $"{situation}: the door {(door.hinge.open ? "stayed open" : "shut")}");
     }
 
+    private static DoorUse WestDoor() => EngineObject.FindObjectsOfType<DoorUse>().OrderBy(d => d.Transform.Position.X + d.Transform.Position.Z).First();
+
+    private void Carry(Vector3 at)
+    {
+        _hub.GetComponent<NavMeshAgent>()?.Warp(at with { Y = 0f });
+        _hub.Transform.Position = at with { Y = 0f };
+        Engine.Run(3, Frame);
+    }
+
     // In the door's frame, on its middle line, looking into the doorway or away from it.
     private void StandBy(DoorUse door, float forward, bool facing)
     {
         var at = door.Transform.Position + door.Transform.Forward * forward;
         _hub.GetComponent<NavMeshAgent>()?.Warp(at with { Y = 0f });
         _hub.Transform.Position = at with { Y = 0f };
-        var look = facing ? -door.Transform.Forward : door.Transform.Forward;
+        var look = door.Transform.Forward * (facing ? -MathF.Sign(forward) : MathF.Sign(forward));
         _hub.Transform.Rotation = QuaternionEx.Euler(0f, MathF.Atan2(look.X, look.Z) * 180f / MathF.PI, 0f);
         Engine.Run(3, Frame);
     }

@@ -97,17 +97,25 @@ public class GalleryTests : ShippedLevelFixture
     }
 
     [Fact]
-    public void TheFollowerRunsAtAPlayerWhoComesNearAndCatchesWithinFiveMetres()
+    public void TheFollowerRunsAtAPlayerWhoComesNearAndCatchesWithinTheDifficultysReach()
     {
         var hub = LoadLevel(GameContent.Gallery);
         hub.m_numMonsters = 0;
         StartByTouch(hub);
         var (follower, home) = StandWithinTheFollowersScent(hub);
         Assert.Same(hub.Transform, follower.playerLocation);
+        Assert.Equal(Gloamveil.Content.Difficulty.DifficultyLevels.Normal.FollowerReach, follower.m_catchDistance);
         Engine.RunFor(1f, Frame);
         Assert.True(Vector3.Distance(follower.Transform.Position, home) > 0.5f, "the follower never left its place");
-        Engine.RunFor(5f, Frame);
+        var apart = float.PositiveInfinity;
+        for (var i = 0; i < 60 * 8 && !hub.m_isInGameOver; i++)
+        {
+            apart = Vector3.Distance(follower.Transform.Position, hub.Transform.Position);
+            Engine.Step(Frame);
+        }
         Assert.True(hub.m_isInGameOver, "the follower came near and caught nobody");
+        // Caught within its reach, not from the five metres it was first given.
+        Assert.InRange(apart, 0f, follower.m_catchDistance + 0.1f);
     }
 
     [Fact]
@@ -130,6 +138,17 @@ public class GalleryTests : ShippedLevelFixture
         Assert.True(Vector3.Distance(follower.Transform.Position, home) < 0.5f, "the follower set off before the fresh release");
         Engine.RunFor(5f, Frame);
         Assert.True(hub.m_isInGameOver, "after its rest the follower hunts again");
+    }
+
+    [Theory]
+    [InlineData("#######\n#P.e.S#\n###.###\n#######\n", 0f, 1f)]   // a T: against its one wall, off the turn's inside
+    [InlineData("#####\n#e.P#\n#.#S#\n#####\n", -1f, 1f)]          // walled west and north: into that corner
+    [InlineData("#####\n#PeS#\n#####\n", 0f, 1f)]                   // between two walls: against one of them
+    public void AStatueStandsAgainstTheWallsOfItsCellClearOfTheTurns(string rows, float east, float north)
+    {
+        var map = Gloamveil.Content.Building.LevelMap.Parse("map:\n" + rows + "end\n", "t.txt");
+        var offset = Gloamveil.Content.Scenes.LevelCreatures.AgainstTheWall(map, map.MarkersOf('e').Single());
+        Assert.Equal(new Vector3(east, 0f, north) * (map.CellSize / 3f), offset);
     }
 
     [Fact]
@@ -168,7 +187,7 @@ public class GalleryTests : ShippedLevelFixture
         var follower = EngineObject.FindObjectOfType<Follow>()!;
         var home = follower.Transform.Position;
         var agent = hub.GetComponent<Gloamveil.Platform.Navigation.NavMeshAgent>()!;
-        Assert.True(Engine.Navigation.SamplePosition(home + new Vector3(-6f, 0f, 0f), out var spot, 1.5f, -1));
+        Assert.True(Engine.Navigation.SamplePosition(home + new Vector3(6f, 0f, 0f), out var spot, 1.5f, -1));
         agent.Warp(spot.Position);
         return (follower, home);
     }

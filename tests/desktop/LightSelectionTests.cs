@@ -33,6 +33,19 @@ public class LightSelectionTests : EngineFixture
     }
 
     [Fact]
+    public void ALightThatReachesOnlyFullyFoggedSurfacesIsLeftOutAndFreesItsPlace()
+    {
+        // Fog ends 32.5 m out: a lamp 46 m away with a 10 m reach lights nothing that can be seen.
+        var hidden = Make("hidden lamp", LightType.Point, new(0, 0, 46), range: 10f);
+        var edge = Make("edge lamp", LightType.Point, new(0, 0, 40), range: 10f);
+        var near = Make("near", LightType.Point, new(0, 0, 3));
+
+        var chosen = new LightSelection().Choose(Engine.Rendering.Lights, Vector3.Zero, cap: 2, fogGone: 32.5f);
+        Assert.Equal(new[] { near, edge }, chosen);
+        Assert.Contains(hidden, new LightSelection().Choose(Engine.Rendering.Lights, Vector3.Zero, cap: 3));
+    }
+
+    [Fact]
     public void EachQualityLevelHasAProfileAndBetterLevelsDrawNoLess()
     {
         Assert.Equal(QualitySettings.Names.Count, QualityProfile.Count);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gloamveil.Content;
 using Gloamveil.Content.Behaviours;
 using Gloamveil.Content.Building;
@@ -25,14 +26,16 @@ public class DifficultyTests : ShippedLevelFixture
         var values = DifficultyLevels.For(level);
 
         var hub = LoadLevel(GameContent.Manor);
-        Assert.Equal((values.Monsters, values.ReleaseDelay, values.Lives, values.ChaseSpeed),
-            (hub.m_numMonsters, hub.m_monsterReleaseDelay, hub.m_numLives, hub.m_unfrozenSpeed));
+        Assert.Equal((values.Monsters, values.ReleaseDelay, values.ReleaseDistance, values.Lives, values.ChaseSpeed),
+            (hub.m_numMonsters, hub.m_monsterReleaseDelay, hub.m_monsterMinDistance, hub.m_numLives, hub.m_unfrozenSpeed));
         StartByTouch(hub);
         Engine.RunFor(values.ReleaseDelay - 0.5f, Frame);
         Assert.Empty(EngineObject.FindObjectsOfType<Agatha>());
         Engine.RunFor(1f, Frame);
         var chasers = EngineObject.FindObjectsOfType<Agatha>();
         Assert.Equal(values.Monsters, chasers.Length);
+        // The player stood at the start: a spawn point that far off was there to be picked (a miss is 20 unlucky picks).
+        foreach (var chaser in chasers) Assert.True(Vector3.Distance(chaser.Transform.Position, hub.Transform.Position) > values.ReleaseDistance);
         foreach (var chaser in chasers)
             Assert.Equal((values.TeleportRange, values.MinCooldown, values.MaxCooldown, values.ChaseSpeed),
                 (chaser.m_teleportRange, chaser.m_minCooldown, chaser.m_maxCooldown, chaser.GetComponent<NavMeshAgent>()!.Speed));
@@ -54,8 +57,8 @@ public class DifficultyTests : ShippedLevelFixture
         foreach (var guard in guards) Assert.Equal(values.GuardSpeed, guard.GetComponent<NavMeshAgent>()!.Speed);
 
         var follower = EngineObject.FindObjectOfType<Follow>()!;
-        Assert.Equal((values.FollowerScent, values.FollowerWalkSpeed, values.FollowerRunSpeed),
-            (follower.GetComponent<FollowerLeash>()!.scent, Follow.WALK_SPEED, Follow.RUN_SPEED));
+        Assert.Equal((values.FollowerScent, values.FollowerWalkSpeed, values.FollowerRunSpeed, values.FollowerReach),
+            (follower.GetComponent<FollowerLeash>()!.scent, Follow.WALK_SPEED, Follow.RUN_SPEED, follower.m_catchDistance));
         var pace = follower.curState == Follow.FollowState.Follow ? values.FollowerRunSpeed : values.FollowerWalkSpeed;
         Assert.Equal(pace, follower.nav!.Speed);
     }

@@ -32,12 +32,18 @@ public sealed class Explorer
     private const float RememberSeconds = 8f;
     private const float PassingDistance = 5f;
 
+    // Seen again within that time, a creature this much nearer than where it was last seen is coming.
+    private const float ComingCloser = 0.5f;
+
     // Stuck this many times on the way to one goal, the player tries another for a while.
     private const int StucksBeforeDetour = 3;
     private const float DetourSeconds = 30f;
 
     // Junctions farther than this by the route are not considered for a flight.
     private const float FleeReach = 30f;
+
+    // A flight's score loses this much for a junction at the end of a dead end.
+    private const float DeadEndPenalty = 100f;
 
     // The hand is used once for what lights it; again only after this long stuck in front of it
     // (a door used again swings shut, so it is not pressed while it stands open).
@@ -57,6 +63,7 @@ public sealed class Explorer
     private readonly Random _random;
     private readonly NavMeshPath _scratch = new();
     private readonly List<Vector3> _junctions = new();
+    private readonly List<bool> _deadEnds = new();
     private GameObject? _goal;
     private double _chooseAt;
     private double _fleeUntil;
@@ -106,6 +113,7 @@ public sealed class Explorer
         _stucksOnGoal = 0;
         _lastSeenDistance = float.PositiveInfinity;
         _junctions.Clear();
+        _deadEnds.Clear();
         Flights = 0;
         _walker.Stop();
     }
@@ -120,7 +128,11 @@ public sealed class Explorer
     {
         if (_junctions.Count == 0)
         {
-            foreach (var junction in EngineObject.FindObjectsOfType<DirectionConnect>()) _junctions.Add(junction.Transform.Position);
+            foreach (var junction in EngineObject.FindObjectsOfType<DirectionConnect>())
+            {
+                _junctions.Add(junction.Transform.Position);
+                _deadEnds.Add(new[] { junction.north, junction.east, junction.south, junction.west }.Count(n => n is not null) <= 1);
+            }
             foreach (var lever in EngineObject.FindObjectsOfType<Lever>()) _levers.Add(lever.GameObject);
         }
 
@@ -155,7 +167,10 @@ public sealed class Explorer
         if (creature is not null)
         {
             var distance = Vector3.Distance(creature.Transform.Position, body.Position);
-            var coming = distance < _lastSeenDistance - 0.2f;
+            // Seen again where it stood a moment ago, it is judged by its own way since: one that
+            // stands still far off is not coming, however often the player looks round the corner.
+            var coming = _lastSeenDistance < float.PositiveInfinity ? distance < _lastSeenDistance - 0.2f
+                : now >= _seenUntil || distance < Vector3.Distance(_seenAt, body.Position) - ComingCloser;
             _lastSeenDistance = distance;
             if (now >= _seenUntil || Vector3.Distance(_seenAt, creature.Transform.Position) > PassingDistance) _chooseAt = 0;
             _seenAt = creature.Transform.Position;
@@ -235,24 +250,35 @@ public sealed class Explorer
         return _goal;
     }
 
-    // Turns away: the junction that takes the player farthest from the creature without walking towards it.
+    // Turns away: the junction that takes the player farthest from the creature without walking
+    // towards it. Cornered in a dead end, where every way out leads past the creature, it runs for
+    // the best of those rather than stand and face the wall.
     private Vector3 FleeFrom(Vector3 from, Vector3 creature)
     {
         var away = Flat(from - creature);
         away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -Vector3.UnitZ;
         var best = float.NegativeInfinity;
+        var bestPast = float.NegativeInfinity;
         var choice = from + away * 6f;
-        foreach (var junction in _junctions)
+        var past = choice;
+        for (var i = 0; i < _junctions.Count; i++)
         {
+            var junction = _junctions[i];
             var length = Walker.RouteLengthBetween(from, junction, _scratch);
             if (!(length < FleeReach) || length < 1.5f) continue;
             var corners = _scratch.Corners;
             var first = corners.Length > 1 ? Flat(corners[1] - from) : Flat(junction - from);
-            if (first.LengthSquared() < 1e-6f || Vector3.Dot(Vector3.Normalize(first), away) < -0.2f) continue;
-            var score = Vector3.Distance(Flat(junction), Flat(creature)) - 0.5f * length;
+            if (first.LengthSquared() < 1e-6f) continue;
+            // A dead end is a trap, not a refuge: the last choice.
+            var score = Vector3.Distance(Flat(junction), Flat(creature)) - 0.5f * length - (_deadEnds[i] ? DeadEndPenalty : 0f);
+            if (Vector3.Dot(Vector3.Normalize(first), away) < -0.2f)
+            {
+                if (score > bestPast) (bestPast, past) = (score, junction);
+                continue;
+            }
             if (score > best) (best, choice) = (score, junction);
         }
-        return choice;
+        return float.IsFinite(best) || !float.IsFinite(bestPast) ? choice : past;
     }
 
     private static bool PassesNear(ReadOnlySpan<Vector3> corners, Vector3 point)
