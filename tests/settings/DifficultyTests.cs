@@ -89,13 +89,18 @@ public class DifficultyTests : ShippedLevelFixture
     {
         Assert.Equal((4, 6f, 5f, 0.7f, 1.3f, 3), (DifficultyLevels.Hard.Monsters, DifficultyLevels.Hard.ReleaseDelay, DifficultyLevels.Hard.TeleportRange,
             DifficultyLevels.Hard.MinCooldown, DifficultyLevels.Hard.MaxCooldown, DifficultyLevels.Hard.Lives));
+        // The release's √200 and the follower's 14 m scent, 1.5 and 3 m/s and 5 m pounce.
+        Assert.Equal((MathF.Sqrt(200f), 14f, 1.5f, 3f, 5f), (DifficultyLevels.Hard.ReleaseDistance, DifficultyLevels.Hard.FollowerScent,
+            DifficultyLevels.Hard.FollowerWalkSpeed, DifficultyLevels.Hard.FollowerRunSpeed, DifficultyLevels.Hard.FollowerReach));
         var order = new[] { DifficultyLevels.Easy, DifficultyLevels.Normal, DifficultyLevels.Hard };
         for (var i = 1; i < order.Length; i++)
         {
             var (softer, harder) = (order[i - 1], order[i]);
             Assert.True(softer.Monsters <= harder.Monsters && softer.ReleaseDelay >= harder.ReleaseDelay && softer.ChaseSpeed <= harder.ChaseSpeed
                 && softer.GuardSpeed <= harder.GuardSpeed
-                && softer.TeleportRange <= harder.TeleportRange && softer.MinCooldown >= harder.MinCooldown && softer.Lives >= harder.Lives,
+                && softer.TeleportRange <= harder.TeleportRange && softer.MinCooldown >= harder.MinCooldown && softer.Lives >= harder.Lives
+                && softer.ReleaseDistance >= harder.ReleaseDistance && softer.FollowerScent <= harder.FollowerScent
+                && softer.FollowerRunSpeed <= harder.FollowerRunSpeed && softer.FollowerReach <= harder.FollowerReach,
                 $"{DifficultyLevels.Names[i - 1]} is not softer than {DifficultyLevels.Names[i]}");
         }
     }
