@@ -9,13 +9,13 @@ namespace Gloamveil.Bench.Level;
 /// <summary>
 /// The manor with a crowd of chasers: the level's own release, then as many more of its monster
 /// template as it takes, each on a random floor point more than 14.14 m from the player (as the
-/// release places them), all roaming, looking for the player and chasing. A frame must fit in
-/// 16.7 ms (60 frames a second) with 1,000 of them and allocate nothing.
+/// release places them), all roaming, looking for the player, chasing and catching, for the twenty
+/// seconds after the release. A frame must fit in 16.7 ms (60 frames a second) with 1,000 of them
+/// and allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class ChaserCrowdBenchmark
 {
-    private const int Frames = 60;
     private const string Level = "gloamveil_manor";
     // As the release keeps monsters from the player (compared squared).
     private const float MinDistanceSquared = 200f;
@@ -59,10 +59,10 @@ public class ChaserCrowdBenchmark
         _engine.Run(SettleFrames, PlayedLevel.Frame);
     }
 
-    [Benchmark(OperationsPerInvoke = Frames)]
+    [Benchmark(OperationsPerInvoke = PlayedLevel.MeasuredFrames)]
     public void Frame()
     {
-        for (int i = 0; i < Frames; i++) _engine.Step(PlayedLevel.Frame);
+        for (int i = 0; i < PlayedLevel.MeasuredFrames; i++) _engine.Step(PlayedLevel.Frame);
     }
 
     [GlobalCleanup]

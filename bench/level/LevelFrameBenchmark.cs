@@ -6,15 +6,13 @@ namespace Gloamveil.Bench.Level;
 
 /// <summary>
 /// One headless frame of each shipped level in play with its monsters out: the player standing
-/// where the level starts them, the monsters roaming, looking and chasing. Each iteration starts
-/// the level afresh, so every measured frame is one of the first two seconds after the release.
+/// where the level starts them, the monsters roaming, looking, crying, chasing and catching. Each
+/// iteration starts the level afresh and plays the twenty seconds after the release, events and all.
 /// A frame must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmark
 {
-    private const int Frames = 120;
-
     private Engine _engine = null!;
 
     public static IEnumerable<string> ShippedLevels() => PlayedLevel.Levels();
@@ -32,10 +30,10 @@ public class LevelFrameBenchmark
     [IterationSetup]
     public void StartLevel() => PlayedLevel.StartWithMonstersOut(_engine, Level);
 
-    [Benchmark(OperationsPerInvoke = Frames)]
+    [Benchmark(OperationsPerInvoke = PlayedLevel.MeasuredFrames)]
     public void Frame()
     {
-        for (int i = 0; i < Frames; i++) _engine.Step(PlayedLevel.Frame);
+        for (int i = 0; i < PlayedLevel.MeasuredFrames; i++) _engine.Step(PlayedLevel.Frame);
     }
 
     [GlobalCleanup]

@@ -13,8 +13,12 @@ internal static class PlayedLevel
 {
     public const float Frame = 1f / 60f;
 
-    // The release comes 6 s after the start; a second more lets every monster start and settle.
-    private const int FramesToRelease = 7 * 60;
+    /// <summary>The frames measured: the twenty seconds after the release, its events included (cries, chases, captures).</summary>
+    public const int MeasuredFrames = 20 * 60;
+
+    // A second after the level's own release (its delay depends on the level and difficulty) lets
+    // every monster start and settle.
+    private const float SettleSeconds = 1f;
 
     public static Engine CreateEngine() => Engine.CreateFresh(new EngineOptions
     {
@@ -33,7 +37,7 @@ internal static class PlayedLevel
         EngineObject.FindObjectOfType<TouchUILogic>()!.OnClickGameStartButton();
         engine.Step(Frame);
         hub.StartButtonClick();
-        engine.Run(FramesToRelease, Frame);
+        engine.RunFor(hub.m_monsterReleaseDelay + SettleSeconds, Frame);
         if (GameObject.FindGameObjectsWithTag("Monster").Length == 0)
             throw new InvalidOperationException($"No monster came out in {level}.");
         return hub;

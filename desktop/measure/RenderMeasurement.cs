@@ -51,12 +51,14 @@ internal sealed class RenderMeasurement
         // Processor time of every thread (the software renderer's included): steadier than the clock on a busy machine.
         using var process = Process.GetCurrentProcess();
         double engineCpu = 0, bareCpu = 0;
+        // One clock for the whole run: a new one each round would be counted as the engine's bytes.
+        var sw = new Stopwatch();
         for (int r = 0; r < rounds; r++)
         {
             inPlay?.Stand();
             var cpu0 = process.TotalProcessorTime;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var sw = Stopwatch.StartNew();
+            sw.Restart();
             for (int i = 0; i < RoundFrames; i++) EngineFrame();
             double engineRound = sw.Elapsed.TotalSeconds;
             engineSeconds += engineRound;
@@ -81,8 +83,8 @@ internal sealed class RenderMeasurement
         Console.WriteLine(string.Format(inv, "measured {0}x{1}, {2} frames each in {3} alternating rounds, quality {4} ({5})",
             Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight(), total, rounds, level, QualitySettings.Names[level]));
         Console.WriteLine(inPlay is null ? "scene: " + _engine.Scenes.ActiveScene.Name : "scene: " + _engine.Scenes.ActiveScene.Name + ", " + inPlay.Description);
-        Console.WriteLine(string.Format(inv, "engine renderer: {0:0.0} fps ({1} objects, {2} lights, fog, forward shader), {3:0} bytes allocated per frame",
-            engineFps, drawn, lights, (double)engineBytes / total));
+        Console.WriteLine(string.Format(inv, "engine renderer: {0:0.0} fps ({1} objects, {2} lights, fog, forward shader), {3:0.0} bytes allocated per frame ({4} in all)",
+            engineFps, drawn, lights, (double)engineBytes / total, engineBytes));
         Console.WriteLine(string.Format(inv, "bare raylib loop: {0:0.0} fps (same boxes, DrawMesh with the default material)", bareFps));
         Console.WriteLine(string.Format(inv, "processor time per frame, all threads: engine {0:0.0} ms, bare loop {1:0.0} ms (ratio {2:0.00})",
             engineCpu * 1000 / total, bareCpu * 1000 / total, bareCpu / engineCpu));

@@ -25,7 +25,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _evict = new();
+    // Room for a level's worth of meshes going at once, so a release never grows the list mid-play.
+    private readonly List<Mesh> _evict = new(256);
     private int _frame;
 
     /// <summary>The GPU mesh for <paramref name="mesh"/>, brought up to date; false for an empty mesh.</summary>
