@@ -18,10 +18,10 @@ namespace Gloamveil.Content.Difficulty;
 /// Measured on these values, seeds 1 to 20 a level and difficulty, 240 games (README, "Autoplay and soak"):
 ///
 ///   level      Easy    Normal   Hard
-///   manor      19/20    7/20    0/20
-///   crypt      18/20    7/20    0/20
+///   manor      20/20    8/20    1/20
+///   crypt      19/20    7/20    0/20
 ///   Ballroom   20/20   10/20    0/20
-///   Gallery    20/20    9/20    0/20
+///   Gallery    19/20   11/20    0/20
 /// </summary>
 public static class DifficultyLevels
 {
