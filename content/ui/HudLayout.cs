@@ -16,7 +16,6 @@ namespace Gloamveil.Content.UI;
 ///     HudPanel / Shards / ShardCounter, MenuButton
 ///     BlackoutPanel               full-window black, inactive
 ///     BloodSplatter               blood across the window at a capture, inactive
-///     SubtitlePanel / SubtitleBacking / Subtitle, CaptionBacking / Caption   put Subtitles on Vorn_GUI
 ///     MainPanel / Card / Resume, Settings, OculusButton / OculusLabel, Restart, Quit
 ///     OptionsPanel / Card / tabs Game … Window, a page per tab (GamePage, ViewPage, SoundPage,
 ///                   ControlsPage, KeysPage, WindowPage) of captioned rows, Back
@@ -25,6 +24,8 @@ namespace Gloamveil.Content.UI;
 ///     LoadingPanel / Background (UITexture), Label
 ///     MousePanel / Cursor
 ///   UI Root                       a root of its own for floating labels
+///   SubtitleUI                    the top layer, drawn where the HUD is (both eyes in the stereo view)
+///     SubtitlePanel / SubtitleBacking / Subtitle, CaptionBacking / Caption   put Subtitles on Vorn_GUI
 ///
 /// Dialog panels start inactive; `VornGUI` switches them. Every button, slider and toggle calls its
 /// operation by name on <paramref name="gui"/> (by default the "Vorn_GUI" object itself, whose first
@@ -47,6 +48,10 @@ public static partial class HudLayout
     // the walking buttons, while the death panels stay on top of it.
     public const int SortOrder = 10;
     public const int FloatingSortOrder = 15;
+    // Words over every panel and the capture's images, so the death line is read over the death panel;
+    // under the notices (60) and a playing advertisement (100).
+    public const string SubtitleRootName = "SubtitleUI";
+    public const int SubtitleSortOrder = 30;
 
     public static HudLayoutParts Build(EngineObject? gui = null, EngineObject? fogSettings = null)
     {
@@ -58,7 +63,6 @@ public static partial class HudLayout
         var hud = BuildHudPanel(top, target, out var counter, out var menuButton);
         var blackout = BuildBlackout(top);
         BuildBlood(top);
-        var subtitles = BuildSubtitlePanel(top);
         BuildIntroPrompt(top);
         var main = BuildMainPanel(top, target);
         var options = BuildOptionsPanel(top, target, fogSettings);
@@ -77,6 +81,7 @@ public static partial class HudLayout
         options.Back.OnClick.Add(() => options.Close(main.SettingsButton));
 
         var floating = LayoutKit.Root(FloatingRootName, FloatingSortOrder);
+        var subtitles = BuildSubtitlePanel(root);
 
         return new HudLayoutParts(top, root, camera,
             hud, main.Panel, blackout, options.Panel, results.Panel, confirmation.Panel, loading, mouse,
@@ -135,15 +140,19 @@ public static partial class HudLayout
         prompt.m_button = button;
     }
 
-    // Over the blackout (the narrator speaks while it is up) and under every dialog.
-    private static (UILabel Subtitle, UILabel Caption) BuildSubtitlePanel(GameObject top)
+    // A root of its own above every dialog, following the HUD's views; it never takes the pointer, so
+    // a button under the words (a death panel's) still takes the click.
+    private static (UILabel Subtitle, UILabel Caption) BuildSubtitlePanel(UIRoot hud)
     {
-        var panel = LayoutKit.Panel(top, "SubtitlePanel").GameObject;
+        var root = LayoutKit.Root(SubtitleRootName, SubtitleSortOrder);
+        root.Follows = hud;
+        var panel = LayoutKit.Panel(root.GameObject, "SubtitlePanel").GameObject;
         // Low in the view between the direction buttons (which end 348 units in) and the hand
         // button: 560 units wide, two lines of the largest size, the caption's one line above.
         UILabel Line(string name, float y, float height, Color text)
         {
             var backing = LayoutKit.Image(panel, name + "Backing", UIAnchor.Bottom, new Vector2(0f, y), new Vector2(560f, height), UiStyle.Dim);
+            backing.RaycastTarget = false;
             var label = LayoutKit.Label(backing.GameObject, name, string.Empty, UIAnchor.Stretch, Vector2.Zero, Vector2.Zero, UiStyle.BodySize, color: text);
             label.Rect.Stretch(12f, 4f, 12f, 4f);
             backing.GameObject.SetActive(false);

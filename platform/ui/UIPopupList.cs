@@ -131,6 +131,7 @@ public sealed class UIPopupList : UISelectable, IPointerDownHandler, IPointerUpH
     {
         index = -1;
         if (!IsOpen || !UiLayout.TryFrameOf(GameObject, out var frame, out var root)) return false;
+        screenPoint = root.ToFirstView(screenPoint);
         for (var i = 0; i < Items.Count; i++)
         {
             if (!RowRect(frame, root, i).Contains(screenPoint)) continue;

@@ -30,6 +30,13 @@ public sealed class UIRoot : Component
     public int SortOrder { get; set; }
 
     /// <summary>
+    /// Another root whose views this one is laid out and drawn in (its layer on top of a camera's
+    /// interface, drawn in both eyes of the stereo view with it); none, the root keeps its own. A root
+    /// that follows another itself is not followed: this one then keeps its own.
+    /// </summary>
+    public UIRoot? Follows { get; set; }
+
+    /// <summary>
     /// Whether the tree is drawn. An undrawn root is still laid out and still catches the pointer, so
     /// the first tap on where its buttons are still presses them (and brings them back).
     /// </summary>
@@ -43,6 +50,12 @@ public sealed class UIRoot : Component
 
     /// <summary>Every part of the window the tree is drawn into this frame (one per eye in the stereo view; none with its cameras off).</summary>
     public void GetViews(List<ScreenRect> views) => Views.GetAll(views);
+
+    /// <summary>
+    /// A window pixel as the pointer meets the tree: a pixel in a later view (the stereo view's right
+    /// eye) moved to the same place in the first, where the tree is laid out.
+    /// </summary>
+    public Vector2 ToFirstView(Vector2 screenPoint) => Views.ToFirst(screenPoint);
 
     /// <summary>Window pixels per layout unit at the view's current size.</summary>
     public float PixelScale
@@ -96,6 +109,7 @@ public sealed class UIRoot : Component
     /// <summary>A window pixel in root space.</summary>
     public Vector2 ScreenToRoot(Vector2 screenPoint)
     {
+        screenPoint = ToFirstView(screenPoint);
         var view = View;
         var s = ScaleFor((int)MathF.Round(view.Width), (int)MathF.Round(view.Height));
         return new Vector2((screenPoint.X - view.X - view.Width * 0.5f) / s, (view.Y + view.Height * 0.5f - screenPoint.Y) / s);

@@ -44,6 +44,7 @@ public sealed class UISlider : UIProgressBar, IPointerDownHandler, IPointerUpHan
     {
         if (!CanInteract) return;
         var rect = UIRect.Of(GameObject).ScreenRect;
+        if (UiLayout.RootOf(GameObject) is { } root) screenPoint = root.ToFirstView(screenPoint);
         var t = Direction == UIFillDirection.LeftToRight
             ? (rect.Width > 0f ? (screenPoint.X - rect.X) / rect.Width : 0f)
             : (rect.Height > 0f ? (rect.YMax - screenPoint.Y) / rect.Height : 0f);

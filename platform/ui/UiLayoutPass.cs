@@ -72,8 +72,13 @@ internal sealed class UiLayoutPass
 
     private UIRaycastResult Result(int index, Vector2 screenPoint) => new(_nodes[index].Object, _nodes[index].Rect, index, screenPoint);
 
+    // Each root meets the pointer in its first view: the stereo view's right eye repeats the left.
     private bool Hits(in UiNode node, Vector2 point)
-        => node.Rect is not null && node.Screen.Contains(point) && node.Clip.Contains(point) && CatchesPointer(node.Object);
+    {
+        if (node.Rect is null) return false;
+        point = node.Root.ToFirstView(point);
+        return node.Screen.Contains(point) && node.Clip.Contains(point) && CatchesPointer(node.Object);
+    }
 
     private bool CatchesPointer(GameObject obj)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Rendering;
 
@@ -6,7 +7,8 @@ namespace Gloamveil.Platform.UI;
 /// <summary>
 /// The parts of the window a root is drawn into. A root with a <see cref="UICamera"/> on an object
 /// that has a <see cref="Camera"/> is drawn through that camera while it is on, and through the cameras
-/// below it (a stereo rig's eyes) while it is off; a root without one covers the whole window.
+/// below it (a stereo rig's eyes) while it is off; a root that follows another is drawn wherever that
+/// one is; any other root covers the whole window.
 /// </summary>
 internal sealed class UiViews
 {
@@ -25,6 +27,7 @@ internal sealed class UiViews
     {
         get
         {
+            if (Leader is { } leader) return leader.View;
             var camera = Camera;
             if (camera is null || camera.IsActiveAndEnabled) return Pixels(camera?.Rect ?? ViewportRect.Full);
             foreach (var eye in _below)
@@ -36,6 +39,11 @@ internal sealed class UiViews
     /// <summary>Every view the root is drawn into this frame, left to right as the rig lists its eyes; none when all its cameras are off.</summary>
     public void GetAll(List<ScreenRect> views)
     {
+        if (Leader is { } leader)
+        {
+            leader.GetViews(views);
+            return;
+        }
         views.Clear();
         var camera = Camera;
         if (camera is null || camera.IsActiveAndEnabled)
@@ -46,6 +54,35 @@ internal sealed class UiViews
         foreach (var eye in _below)
             if (eye is { IsAlive: true, IsActiveAndEnabled: true }) views.Add(Pixels(eye.Rect));
     }
+
+    /// <summary>
+    /// A window pixel of a later view moved to the same place in the first, where the tree is laid
+    /// out: a click on the right eye's copy of a button lands on the button. Other pixels pass as they are.
+    /// </summary>
+    public Vector2 ToFirst(Vector2 screenPoint)
+    {
+        if (Leader is { } leader) return leader.ToFirstView(screenPoint);
+        var camera = Camera;
+        if (camera is null || camera.IsActiveAndEnabled) return screenPoint;
+        var first = true;
+        var origin = Vector2.Zero;
+        foreach (var eye in _below)
+        {
+            if (eye is not { IsAlive: true, IsActiveAndEnabled: true }) continue;
+            var view = Pixels(eye.Rect);
+            if (first)
+            {
+                origin = new Vector2(view.X, view.Y);
+                if (view.Contains(screenPoint)) return screenPoint;
+                first = false;
+            }
+            else if (view.Contains(screenPoint)) return screenPoint - new Vector2(view.X, view.Y) + origin;
+        }
+        return screenPoint;
+    }
+
+    // The root this one follows; one step only, so roots that follow each other cannot go round in a circle.
+    private UIRoot? Leader => _root.Follows is { IsAlive: true } leader && leader != _root && leader.Follows is null ? leader : null;
 
     private Camera? Camera
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gloamveil.Content;
 using Gloamveil.Game.Level;
+using Gloamveil.Game.UI;
 using Gloamveil.Content.UI;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Kit;
@@ -100,5 +101,26 @@ public class StereoViewTests : ShippedLevelFixture
         Assert.Equal(UIClipping.None, main.Clipping);
         hud.GetViews(views);
         Assert.Equal(new[] { new ScreenRect(0f, 0f, 1280f, 720f) }, views);
+    }
+
+    [Fact]
+    public void InTheStereoViewAClickOnTheRightEyesResumeResumes()
+    {
+        Screen.SetSize(1280, 720);
+        OpenMenu();
+        ClickVrButton(); // Auto -> On
+        Engine.Run(2, Frame);
+        Assert.True(_hub.getVREnabled());
+
+        // The right eye's copy of Resume lies 640 pixels right of the left eye's, where the menu is laid out.
+        var left = UIRect.Of(Find("Resume")).ScreenRect.Center;
+        Assert.InRange(left.X, 0f, 640f);
+        var right = left + new Vector2(640f, 0f);
+        Engine.Ui.Feed(new[] { UiPointer.Mouse(right, true) });
+        Engine.Step(Frame);
+        Engine.Ui.Feed(new[] { UiPointer.Mouse(right, false) });
+        Engine.Run(2, Frame);
+        Assert.False(Find(HudLayout.RootName).GetComponent<VornGUI>()!.m_showingMenu, "the right eye's Resume did not resume");
+        Assert.Equal(1f, Time.TimeScale);
     }
 }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Gloamveil.Content;
+using Gloamveil.Content.Sounds;
+using Gloamveil.Content.UI;
+using Gloamveil.Game.UI;
+using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Rendering;
+using Gloamveil.Platform.UI;
+
+namespace Gloamveil.Tests.Content;
+
+/// <summary>
+/// The narrator's line at a capture in the shipped manor, read by a player with subtitles on: its
+/// words lie over the death image and the death panel, and the panel's buttons still take the click.
+/// </summary>
+public class DeathLineSubtitleTests : ShippedLevelFixture
+{
+    [Fact]
+    public void TheDeathLineIsReadOverTheDeathPanelAndContinueStillTakesTheClick()
+    {
+        Screen.SetSize(1280, 720);
+        var hub = LoadLevel(GameContent.Manor);
+        var touch = StartByTouch(hub);
+        var subtitle = GameObject.Find(HudLayout.RootName)!.GetComponent<Subtitles>()!.m_subtitleLabel!;
+        for (var i = 0; i < 60 * 120 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
+        Assert.True(hub.m_isInGameOver, "never caught");
+        Engine.Step(Frame);
+
+        // The death image rises at once: the line's words are already over it.
+        Assert.Equal(VoiceLines.Text("death"), subtitle.Text);
+        AssertDrawnOver(subtitle, touch.ImageDie!);
+
+        for (var i = 0; i < 60 * 30 && touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);
+        Assert.True(touch.firstDie!.ActiveSelf);
+        // The line (2.6 s) has ended by the time the panel comes (4 real seconds in); spoken again
+        // while the panel is up, its words lie over the panel too.
+        hub.m_voice!.playSound("Death");
+        Engine.Step(Frame);
+        Assert.Equal(VoiceLines.Text("death"), subtitle.Text);
+        AssertDrawnOver(subtitle, touch.firstDie);
+
+        // The words never take the pointer: a click on Continue, wherever the words lie, continues.
+        var button = UIRect.Of(touch.firstDie.Transform.Find("Card/Continue")!.GameObject).ScreenRect.Center;
+        Engine.Ui.Feed(new[] { UiPointer.Mouse(button, true) });
+        Engine.Step(Frame);
+        Engine.Ui.Feed(new[] { UiPointer.Mouse(button, false) });
+        Engine.RunFor(2f, Frame);
+        Assert.False(hub.m_isInGameOver, "Continue did not take the click");
+        Assert.False(touch.firstDie.ActiveSelf);
+    }
+
+    // The last drawn of the words comes after the last drawn of the panel's own tree: it lies on top.
+    private void AssertDrawnOver(UILabel words, GameObject panel)
+    {
+        var items = Engine.Ui.BuildDrawList().Items;
+        int wordsAt = -1, panelAt = -1;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Source is not { } source) continue;
+            if (source == words.GameObject) wordsAt = i;
+            else if (source.Transform.IsChildOf(panel.Transform)) panelAt = i;
+        }
+        Assert.True(wordsAt >= 0, "the subtitle is not drawn");
+        Assert.True(panelAt >= 0, panel.Name + " is not drawn");
+        Assert.True(wordsAt > panelAt, $"the subtitle (item {wordsAt}) is drawn under {panel.Name} (item {panelAt})");
+    }
+}
