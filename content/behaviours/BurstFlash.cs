@@ -22,9 +22,13 @@ public sealed class BurstFlash : Component
     private float _rise;
     private float _top;
 
-    protected override void Start()
+    protected override void Start() => Restart();
+
+    /// <summary>The flash from its beginning: as the burst starts, and again when a kept burst is used for the next pickup.</summary>
+    public void Restart()
     {
         _light = GetComponent<Light>();
+        _age = 0f;
         bool soft = FlashSafety.Reduced;
         _rise = soft ? FlashSafety.MinGlitchSeconds : 0f;
         _top = soft ? peak * ReducedShare : peak;

@@ -125,7 +125,13 @@ internal sealed class RenderMeasurement
         public BareLoop(Engine engine)
         {
             foreach (var r in engine.Rendering.Renderers)
-                if (r.IsActiveAndEnabled && r.DrawnMesh is not null) _models.Add(Handedness.ToRaylib(MirrorModel(r.Transform.LocalToWorldMatrix)));
+                if (r.IsActiveAndEnabled && r.DrawnMesh is { } mesh)
+                {
+                    // The unit cube stretched over the mesh's own box: a level's walls are meshes built at
+                    // their length, so a cube of the object's scale alone would be a metre of a 60 m wall.
+                    var box = Matrix4x4.CreateScale(mesh.BoundsExtents * 2f) * Matrix4x4.CreateTranslation(mesh.BoundsCenter);
+                    _models.Add(Handedness.ToRaylib(MirrorModel(box * r.Transform.LocalToWorldMatrix)));
+                }
             var cam = Camera.Main ?? throw new InvalidOperationException("The measured scene has no main camera.");
             var eye = Mirror(cam.Transform.Position);
             _camera = new Rl.Camera3D(eye, eye + Mirror(cam.Transform.Forward), Vector3.UnitY, cam.FieldOfView, Rl.CameraProjection.Perspective);

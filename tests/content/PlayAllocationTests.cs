@@ -1,3 +1,5 @@
+using System.Numerics;
+using Gloamveil.Content;
 using Gloamveil.Game.Level;
 using Gloamveil.Platform.Core;
 
@@ -17,6 +19,9 @@ public class PlayAllocationTests : ShippedLevelFixture
     // What the frame of a capture may still allocate: looking through the creatures for the captor.
     private const long CaptureBytes = 64;
 
+    // What a pickup with a kept burst may allocate (a made burst is some 24 KB).
+    private const long PickupBytes = 128;
+
     [Theory]
     [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
     public void TwentySecondsAfterTheReleaseAllocateNothingButACaptureFrameFewBytes(string level)
@@ -28,6 +33,28 @@ public class PlayAllocationTests : ShippedLevelFixture
             + string.Join(", ", frames.Select(f => $"{f.Frame} ({f.Bytes} B)")));
         Assert.InRange(captureFrames, 0, captures);
         Assert.InRange(bytes, 0, captures * CaptureBytes);
+    }
+
+    [Fact]
+    public void AShardPickupAfterTheFirstTwoReusesAPlayedOutBurst()
+    {
+        var hub = LoadLevel(GameContent.Manor);
+        StartByTouch(hub);
+        var shards = GameObject.FindGameObjectsWithTag("Objective");
+        var bytes = new List<long>();
+        // Three pickups a burst's length apart, all before the release.
+        foreach (var shard in shards.Take(3))
+        {
+            var at = shard.Transform.Position;
+            hub.Transform.Position = new Vector3(at.X, 0f, at.Z);
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            Engine.RunFor(1.7f, Frame);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - start);
+            Assert.False(shard.IsAlive);
+        }
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Monster"));
+        // The first two bursts throw their sparks for the first time; the third is the first one again.
+        Assert.InRange(bytes[2], 0, PickupBytes);
     }
 
     // Loads and starts the level, runs it to a second after the release, then measures each frame.
