@@ -23,6 +23,9 @@ public static class LevelInterface
     {
         var hud = Hud(engine, rig);
         var touch = TouchControlsLayout.Build();
+        // Drawn where the HUD is: in the stereo view each eye has its own walking controls and dialogs.
+        touch.Controls.Follows = hud.Root;
+        touch.Dialogs.Follows = hud.Root;
         var logic = touch.Controls.GameObject.AddComponent<TouchUILogic>();
         logic.player = rig.Hub;
         logic.nav = rig.Agent;

@@ -4,6 +4,7 @@ using Gloamveil.Content.Building;
 using Gloamveil.Content.Objects;
 using Gloamveil.Game.Atmosphere;
 using Gloamveil.Platform.Core;
+using Gloamveil.Platform.Kit;
 using Gloamveil.Platform.Rendering;
 
 namespace Gloamveil.Content.Scenes;
@@ -55,7 +56,7 @@ public static class MiniMap
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 60f;
         // Below the HUD's menu button and scaled with the HUD (a fixed corner square sat under the button).
-        go.AddComponent<Behaviours.MiniMapViewport>();
+        go.AddComponent<Behaviours.MiniMapViewport>().stereoRig = player.Find("Main Camera/" + StereoCameraRig.ObjectName)?.GameObject;
         var follow = go.AddComponent<FollowFromAbove>();
         follow.target = player;
         follow.height = 20f;

@@ -26,9 +26,10 @@ public class Cursor : Component
     protected override void Update()
     {
         if (m_guiCamera is null || Transform.Parent is not { } parent) return;
+        // Through the interface's own view: in the stereo view the pointer over either eye sits where
+        // that eye's copy of the buttons is, as the clicks do. The mouse counts up from the bottom.
         var mouse = GameInput.MousePosition;
-        var viewport = new Vector3(mouse.X / Screen.Width, mouse.Y / Screen.Height, mouse.Z);
-        var world = m_guiCamera.ViewportToWorldPoint(viewport);
+        var world = m_guiCamera.ScreenToWorldPoint(new Vector2(mouse.X, Screen.Height - mouse.Y));
         var local = parent.GameObject.GetComponent<UIRect>() is { } rect ? rect.WorldToLocalPoint(world) : parent.InverseTransformPoint(world);
         if (m_panel is not null)
         {

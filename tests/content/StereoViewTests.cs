@@ -116,11 +116,52 @@ public class StereoViewTests : ShippedLevelFixture
         var left = UIRect.Of(Find("Resume")).ScreenRect.Center;
         Assert.InRange(left.X, 0f, 640f);
         var right = left + new Vector2(640f, 0f);
+        // The pointer image follows the mouse there too: its tip on the button in each eye's copy.
+        Engine.Input.Device.MousePosition = new Vector2(right.X, 720f - right.Y);
+        Engine.Run(2, Frame);
+        var tip = UIRect.Of(Find("MousePanel").Transform.Find("Cursor")!.GameObject).ScreenPosition;
+        Assert.Equal(left.X, tip.X, 1f);
+        Assert.Equal(left.Y, tip.Y, 1f);
         Engine.Ui.Feed(new[] { UiPointer.Mouse(right, true) });
         Engine.Step(Frame);
         Engine.Ui.Feed(new[] { UiPointer.Mouse(right, false) });
         Engine.Run(2, Frame);
         Assert.False(Find(HudLayout.RootName).GetComponent<VornGUI>()!.m_showingMenu, "the right eye's Resume did not resume");
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void InTheStereoViewEachEyeHasItsOwnMiniMapAndOnScreenControls()
+    {
+        Screen.SetSize(1280, 720);
+        OpenMenu();
+        var map = Find("MiniMapCamera").GetComponent<Camera>()!;
+        var twin = map.Transform.Find(Gloamveil.Content.Behaviours.MiniMapViewport.TwinName)!.GameObject.GetComponent<Camera>()!;
+        var flat = map.Rect;
+        Assert.False(twin.IsActiveAndEnabled);
+        ClickVrButton(); // Auto -> On
+        Engine.Run(2, Frame);
+
+        // The same square in the top-right corner of each half, the right one 0.5 of the window further on.
+        Assert.True(twin.IsActiveAndEnabled);
+        var (left, right) = (map.Rect, twin.Rect);
+        Assert.InRange(left.X + left.Width, 0.4f, 0.5f);
+        Assert.Equal(left.X + 0.5f, right.X, 1e-4f);
+        Assert.Equal((left.Y, left.Width, left.Height), (right.Y, right.Width, right.Height));
+        Assert.Equal(twin.CullingMask, map.CullingMask);
+        // The walking controls and the dialogs are laid out in the left eye and drawn again in the right.
+        var views = new List<ScreenRect>();
+        foreach (var name in new[] { TouchControlsLayout.ControlsRootName, TouchControlsLayout.DialogsRootName })
+        {
+            Find(name).GetComponent<UIRoot>()!.GetViews(views);
+            Assert.Equal(new[] { new ScreenRect(0f, 0f, 640f, 720f), new ScreenRect(640f, 0f, 640f, 720f) }, views);
+        }
+
+        ClickVrButton(); // On -> Off
+        Engine.Run(2, Frame);
+        Assert.Equal(flat, map.Rect);
+        Assert.False(twin.IsActiveAndEnabled);
+        Find(TouchControlsLayout.ControlsRootName).GetComponent<UIRoot>()!.GetViews(views);
+        Assert.Equal(new[] { new ScreenRect(0f, 0f, 1280f, 720f) }, views);
     }
 }
