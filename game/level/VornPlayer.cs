@@ -221,7 +221,8 @@ public partial class VornPlayer : Component
             if (GameInput.GetButtonDown("Menu")) MenuButtonClick();
         }
 
-        if (m_shardCollectionTime != NoReminderYet
+        // Caught, the player is on the death panel, not looking for shards: no reminder there.
+        if (m_shardCollectionTime != NoReminderYet && !m_isInGameOver
             && Now > m_shardCollectionTime + m_reminderDelay
             && m_objectsCollected < m_totalObjectives)
         {

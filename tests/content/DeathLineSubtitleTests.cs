@@ -64,4 +64,22 @@ public class DeathLineSubtitleTests : ShippedLevelFixture
         Assert.True(panelAt >= 0, panel.Name + " is not drawn");
         Assert.True(wordsAt > panelAt, $"the subtitle (item {wordsAt}) is drawn under {panel.Name} (item {panelAt})");
     }
+
+    [Fact]
+    public void NoReminderIsSpokenOverTheDeathPanel()
+    {
+        var hub = LoadLevel(GameContent.Manor);
+        var touch = StartByTouch(hub);
+        var subtitle = GameObject.Find(HudLayout.RootName)!.GetComponent<Subtitles>()!.m_subtitleLabel!;
+        for (var i = 0; i < 60 * 120 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
+        Assert.True(hub.m_isInGameOver, "never caught");
+        // Two minutes on the panel: more than the reminder's 20 s wait even at the capture's quarter speed.
+        for (var i = 0; i < 60 * 60 && !touch.firstDie!.ActiveSelf; i++) Engine.Step(Frame);
+        Assert.True(touch.firstDie!.ActiveSelf);
+        for (var i = 0; i < 60 * 120; i++)
+        {
+            Engine.Step(Frame);
+            Assert.NotEqual(VoiceLines.Text("reminder"), subtitle.Text);
+        }
+    }
 }
