@@ -18,11 +18,13 @@ public sealed class CreatureBreath : Component
 
     private AudioSource? _source;
     private BotBase? _bot;
+    private Follow? _follower;
 
     protected override void Start()
     {
         _source = GetComponent<AudioSource>();
         _bot = GetComponentInParent<BotBase>();
+        _follower = GetComponentInParent<Follow>();
         if (_source is null) return;
         _source.Loop = true;
         // Each creature starts at its own point of the loop, so two never breathe in step.
@@ -36,7 +38,8 @@ public sealed class CreatureBreath : Component
         if (_bot is { m_curState: BotBase.States.Finished }) { _source.Stop(); return; }
         if (Time.TimeScale <= 0f) { _source.Pause(); return; }
         _source.UnPause();
-        bool hunting = _bot is { m_curState: BotBase.States.Chase or BotBase.States.Alerted };
+        bool hunting = _bot is { m_curState: BotBase.States.Chase or BotBase.States.Alerted }
+            || _follower is { curState: Follow.FollowState.Follow, isResting: false };
         _source.Volume += ((hunting ? huntingVolume : calmVolume) - _source.Volume) * MathF.Min(1f, Time.UnscaledDeltaTime * 3f);
         _source.Pitch = hunting ? 1.15f : MathF.Max(0.5f, 0.6f + 0.4f * Time.TimeScale);
     }

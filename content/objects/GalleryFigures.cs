@@ -78,6 +78,8 @@ public static class GalleryFigures
         Difficulty.DifficultyApplier.ApplyTo(follow, Difficulty.DifficultyLevels.CurrentValues);
         Figure.Standing(root, 1.6f, Figure.Stone, Figure.Face, Layers.Monster);
         root.AddComponent<GaitSway>().body = root.Transform.Find("Body");
+        // Heard before it is seen: it comes from behind more often than not.
+        MonsterTemplates.Breath(root, new Vector3(0f, 1.45f, 0.1f));
         return root;
     }
 

@@ -124,12 +124,15 @@ public static class MonsterTemplates
         voice.m_sounds.Add(PlayerRig.PickOne("Kill", "monster_kill"));
     }
 
-    private static void Breath(GameObject root)
+    internal static void Breath(GameObject root) => Breath(root, new Vector3(-0.3f, 1.8f, 0f));
+
+    /// <summary>A creature's breathing at its mouth, <paramref name="mouth"/> from its pivot.</summary>
+    internal static void Breath(GameObject root, Vector3 mouth)
     {
         // At the mouth, heard from where it stands: close enough to hear is close enough to run.
         var go = new GameObject("Breath") { Layer = Layers.Monster };
         go.Transform.SetParent(root.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = new Vector3(-0.3f, 1.8f, 0f);
+        go.Transform.LocalPosition = mouth;
         var source = go.AddComponent<AudioSource>();
         source.Clip = SoundBank.CreatureBreath;
         source.SpatialBlend = 1f;
