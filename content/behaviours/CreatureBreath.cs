@@ -18,15 +18,16 @@ public sealed class CreatureBreath : Component
 
     private AudioSource? _source;
     private BotBase? _bot;
-    private Follow? _follower;
+    private FollowerLeash? _follower;
 
     protected override void Start()
     {
         _source = GetComponent<AudioSource>();
         _bot = GetComponentInParent<BotBase>();
-        _follower = GetComponentInParent<Follow>();
+        _follower = GetComponentInParent<FollowerLeash>();
         if (_source is null) return;
         _source.Loop = true;
+        _source.Volume = calmVolume;
         // Each creature starts at its own point of the loop, so two never breathe in step.
         _source.Play();
         if (_source.Clip is { } clip) _source.Time = (s_started++ * 0.618034f % 1f) * clip.Length;
@@ -39,7 +40,7 @@ public sealed class CreatureBreath : Component
         if (Time.TimeScale <= 0f) { _source.Pause(); return; }
         _source.UnPause();
         bool hunting = _bot is { m_curState: BotBase.States.Chase or BotBase.States.Alerted }
-            || _follower is { curState: Follow.FollowState.Follow, isResting: false };
+            || _follower is { OnTheScent: true };
         _source.Volume += ((hunting ? huntingVolume : calmVolume) - _source.Volume) * MathF.Min(1f, Time.UnscaledDeltaTime * 3f);
         _source.Pitch = hunting ? 1.15f : MathF.Max(0.5f, 0.6f + 0.4f * Time.TimeScale);
     }

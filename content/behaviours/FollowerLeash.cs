@@ -21,6 +21,9 @@ public sealed class FollowerLeash : Component
     private Vector3 _home;
     private float _nextAim;
 
+    /// <summary>Whether it is going after the player (they were within its scent at the last aim).</summary>
+    public bool OnTheScent { get; private set; }
+
     protected override void Start()
     {
         _agent = GetComponent<NavMeshAgent>();
@@ -31,9 +34,9 @@ public sealed class FollowerLeash : Component
     protected override void Update()
     {
         if (_agent is null || target is null || !target.GameObject.IsAlive || Time.TimeSinceLevelLoad < _nextAim) return;
-        if (_follower is { isResting: true }) return; // sent home by a continue: it waits for the fresh release
+        if (_follower is { isResting: true }) { OnTheScent = false; return; } // sent home by a continue: it waits for the fresh release
         _nextAim = Time.TimeSinceLevelLoad + AimSeconds;
-        var near = Vector3.Distance(target.Position, Transform.Position) <= scent;
-        _agent.SetDestination(near ? target.Position : _home);
+        OnTheScent = Vector3.Distance(target.Position, Transform.Position) <= scent;
+        _agent.SetDestination(OnTheScent ? target.Position : _home);
     }
 }

@@ -105,8 +105,12 @@ public class GalleryTests : ShippedLevelFixture
         var (follower, home) = StandWithinTheFollowersScent(hub);
         Assert.Same(hub.Transform, follower.playerLocation);
         Assert.Equal(Gloamveil.Content.Difficulty.DifficultyLevels.Normal.FollowerReach, follower.m_catchDistance);
+        var breath = follower.Transform.Find("Breath")!.GameObject.GetComponent<Gloamveil.Platform.Audio.AudioSource>()!;
+        Assert.True(breath.IsPlaying && breath.Loop && breath.SpatialBlend == 1f, "the follower makes no sound");
+        float calm = breath.Volume;
         Engine.RunFor(1f, Frame);
         Assert.True(Vector3.Distance(follower.Transform.Position, home) > 0.5f, "the follower never left its place");
+        Assert.True(breath.Volume > calm + 0.2f, $"its breath stayed at {breath.Volume} on the player's scent");
         var apart = float.PositiveInfinity;
         for (var i = 0; i < 60 * 8 && !hub.m_isInGameOver; i++)
         {
