@@ -28,6 +28,9 @@ public sealed class ShardBurst : Component
         Spawn(at, colour);
     }
 
+    // Sparks a burst throws (a third of them with reduced flashing).
+    private const int Sparks = 48;
+
     // How long a burst lasts: the flash, the sparks' flight and the shatter are over by then.
     private const float BurstSeconds = 1.6f;
 
@@ -66,7 +69,7 @@ public sealed class ShardBurst : Component
         sparks.StartColor = colour;
         sparks.Play();
         // Fewer sparks with reduced flashing: the burst still reads, without a shower of bright points.
-        sparks.Emit(FlashSafety.Reduced ? 16 : 48);
+        sparks.Emit(FlashSafety.Reduced ? 16 : Sparks);
 
         burst.GetComponent<AudioSource>()!.PlayOneShot(SoundBank.Shatter, 0.8f);
         burst.GetComponent<Spent>()!.Begin();
@@ -102,6 +105,7 @@ public sealed class ShardBurst : Component
         sparks.StartLifetime = 0.8f;
         sparks.GravityModifier = 0.4f;
         sparks.ShapeRadius = 0.1f;
+        sparks.Reserve(Sparks);
 
         var sound = burst.AddComponent<AudioSource>();
         sound.SpatialBlend = 1f;

@@ -75,6 +75,13 @@ public sealed class ParticleSystem : Component
     public void Clear() => _count = 0;
 
     /// <summary>Emits <paramref name="count"/> particles at once (a burst), playing or not.</summary>
+    /// <summary>Makes room for <paramref name="count"/> live particles now (up to the bound), so that emitting them later allocates nothing.</summary>
+    public void Reserve(int count)
+    {
+        int room = Math.Min(count, _maxParticles);
+        if (room > _particles.Length) Array.Resize(ref _particles, room);
+    }
+
     public void Emit(int count)
     {
         if (count <= 0) return;

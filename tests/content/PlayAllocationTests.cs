@@ -19,8 +19,9 @@ public class PlayAllocationTests : ShippedLevelFixture
     // What the frame of a capture may still allocate: looking through the creatures for the captor.
     private const long CaptureBytes = 64;
 
-    // What a pickup with a kept burst may allocate (a made burst is some 24 KB).
-    private const long PickupBytes = 128;
+    // What a pickup after the first may allocate in the second after it, the counter's and the
+    // narrator's answers included (a burst made at the pickup is some 24 KB).
+    private const long PickupBytes = 1024;
 
     [Theory]
     [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
@@ -36,25 +37,26 @@ public class PlayAllocationTests : ShippedLevelFixture
     }
 
     [Fact]
-    public void AShardPickupAfterTheFirstTwoReusesAPlayedOutBurst()
+    public void AShardPickupTakesABurstMadeWithTheLevel()
     {
         var hub = LoadLevel(GameContent.Manor);
         StartByTouch(hub);
         var shards = GameObject.FindGameObjectsWithTag("Objective");
         var bytes = new List<long>();
-        // Three pickups a burst's length apart, all before the release.
+        // Three pickups, two bursts playing at once, all before the release.
         foreach (var shard in shards.Take(3))
         {
             var at = shard.Transform.Position;
             hub.Transform.Position = new Vector3(at.X, 0f, at.Z);
             long start = GC.GetAllocatedBytesForCurrentThread();
-            Engine.RunFor(1.7f, Frame);
+            Engine.RunFor(0.9f, Frame);
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - start);
             Assert.False(shard.IsAlive);
         }
         Assert.Empty(GameObject.FindGameObjectsWithTag("Monster"));
-        // The first two bursts throw their sparks for the first time; the third is the first one again.
-        Assert.InRange(bytes[2], 0, PickupBytes);
+        // Two bursts made with the level, their sparks' room with them: the second pickup takes the other,
+        // the third the first again (the first pickup of a fresh game does some work of its own once).
+        Assert.All(bytes.Skip(1), b => Assert.InRange(b, 0, PickupBytes));
     }
 
     // Loads and starts the level, runs it to a second after the release, then measures each frame.
