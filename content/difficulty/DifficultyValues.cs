@@ -2,8 +2,10 @@ namespace Gloamveil.Content.Difficulty;
 
 /// <summary>
 /// The content values one difficulty sets: how many chasers a release brings, how long after the
-/// start and how far from the player at least (where a spawn point is), how fast they walk, how far and how often they jump, how fast a guard walks (the Gallery
-/// releases guards), and the player's lives (a capture offers a continue while more than one is left).
+/// start and at least how far from the player (where a spawn point is that far), how fast they walk,
+/// how far and how often they jump, how fast a guard walks (the Gallery releases guards), how far
+/// the Gallery's follower scents the player, how fast it walks and runs after them and from how far
+/// it pounces, and the player's lives (a capture offers a continue while more than one is left).
 /// </summary>
 public sealed record DifficultyValues(
     int Monsters,

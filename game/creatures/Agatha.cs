@@ -11,7 +11,9 @@ namespace Gloamveil.Game.Creatures;
 /// The teleporting chaser. It never walks where the player can watch: its agent plans and simulates
 /// a path, and every 0.7–1.3 s the monster jumps up to <see cref="m_teleportRange"/> along it, always
 /// turned to the player. A jump that lands within 2 units of the player becomes a lunge to a point
-/// just ahead of them and an attack; the attack captures only while its swing is active.
+/// just ahead of them and an attack; the attack captures only while its swing is active. With every
+/// way to the player cut (a shut door, rubble) it neither chases nor homes in, but roams the spawn
+/// points until a way opens (<see cref="m_cutOff"/>, looked at once a second).
 /// Lifecycle: the base start, then <see cref="onStart"/>; every frame <see cref="updateState"/>
 /// (sight, destination, the jump, the facing); the attack animation's events call
 /// <see cref="StartAttack"/> and <see cref="FinishAttack"/>, the hit volume's callback list calls
