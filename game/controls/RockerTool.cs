@@ -23,6 +23,8 @@ public class RockerTool : Component
     /// <summary>Where the base was when the press began, in window pixels with the origin at the bottom left; zero when released.</summary>
     public Vector3 beginPos;
 
+    private UIRoot? _root;
+
     /// <summary>The touch controller that receives the motion flags.</summary>
     public TouchController? v;
 
@@ -34,7 +36,7 @@ public class RockerTool : Component
         }
         else if (GameInput.PrimaryPointerHeld)
         {
-            Steer(GameInput.PrimaryPointerPosition.X - beginPos.X);
+            Steer(PointerX() - beginPos.X);
         }
         else if (GameInput.PrimaryPointerReleased)
         {
@@ -48,6 +50,15 @@ public class RockerTool : Component
         if (rocker?.Transform.Parent is not { } baseTransform) return;
         baseTransform.GameObject.SetActive(true);
         beginPos = BasePixelPosition(baseTransform.GameObject);
+    }
+
+    // The pointer where the joystick is laid out: in the stereo view a finger on the right eye's copy
+    // of the joystick counts as on the left eye's, from whose base the offset is measured.
+    private float PointerX()
+    {
+        var pointer = GameInput.PrimaryPointerPosition;
+        _root ??= rocker?.GetComponentInParent<UIRoot>();
+        return _root?.ToFirstView(new Vector2(pointer.X, Screen.Height - pointer.Y)).X ?? pointer.X;
     }
 
     private void Steer(float dx)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gloamveil.Content;
+using Gloamveil.Game.Controls;
 using Gloamveil.Game.Level;
 using Gloamveil.Game.UI;
 using Gloamveil.Content.UI;
@@ -163,5 +164,30 @@ public class StereoViewTests : ShippedLevelFixture
         Assert.False(twin.IsActiveAndEnabled);
         Find(TouchControlsLayout.ControlsRootName).GetComponent<UIRoot>()!.GetViews(views);
         Assert.Equal(new[] { new ScreenRect(0f, 0f, 1280f, 720f) }, views);
+    }
+
+    [Fact]
+    public void InTheStereoViewAPressOnTheRightEyesJoystickWalksWithoutTurning()
+    {
+        Screen.SetSize(1280, 720);
+        OpenMenu();
+        ClickVrButton(); // Auto -> On
+        _hub.MenuButtonClick();
+        Engine.Run(2, Frame);
+        var choice = EngineObject.FindObjectOfType<WalkControlChoice>()!;
+        choice.m_list!.Value = "Joystick";
+        choice.SetWalkControl();
+
+        // The middle of the right eye's copy of the base, 640 pixels right of the one laid out; the pointer counts from the bottom.
+        var baseRect = UIRect.Of(choice.m_tool!.rocker!.Transform.Parent!.GameObject);
+        var centre = baseRect.ScreenPosition + new Vector2(baseRect.RectSize.X, -baseRect.RectSize.Y) / 2f + new Vector2(640f, 0f);
+        var body = _hub.Transform;
+        var (from, facing, yaw) = (body.Position, body.Forward, body.EulerAngles.Y);
+        Engine.Input.Device.MousePosition = new Vector2(centre.X, 720f - centre.Y);
+        Engine.Input.Device.SetMouseButton(0, true);
+        Engine.Run(30, Frame);
+        Engine.Input.Device.SetMouseButton(0, false);
+        Assert.True(Vector3.Dot(body.Position - from, facing) > 0.5f, "the right eye's joystick does not walk");
+        Assert.Equal(0f, Mathf.DeltaAngle(yaw, body.EulerAngles.Y), 1f);
     }
 }
