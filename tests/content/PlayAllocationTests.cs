@@ -16,24 +16,21 @@ public class PlayAllocationTests : ShippedLevelFixture
     private const float ReleaseAndSettleSeconds = 1f;
     private const int MeasuredFrames = 20 * 60;
 
-    // What the frame of a capture may still allocate: looking through the creatures for the captor.
-    private const long CaptureBytes = 64;
-
     // What a pickup after the first may allocate in the second after it, the counter's and the
     // narrator's answers included (a burst made at the pickup is some 24 KB).
     private const long PickupBytes = 1024;
 
     [Theory]
     [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
-    public void TwentySecondsAfterTheReleaseAllocateNothingButACaptureFrameFewBytes(string level)
+    public void TwentySecondsAfterTheReleaseAllocateNothingCapturesIncluded(string level)
     {
         Play(level, out _, out _);
         var (bytes, captures) = Play(level, out var frames, out var captureFrames);
 
         Assert.True(frames.Count == 0, $"{level}: frames that allocated, other than a capture's: "
             + string.Join(", ", frames.Select(f => $"{f.Frame} ({f.Bytes} B)")));
-        Assert.InRange(captureFrames, 0, captures);
-        Assert.InRange(bytes, 0, captures * CaptureBytes);
+        Assert.True(captureFrames == 0, $"{level}: {captureFrames} of {captures} capture frames allocated");
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

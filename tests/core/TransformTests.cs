@@ -86,4 +86,36 @@ public class TransformTests : EngineFixture
         Assert.Equal(Vector3.Zero, t.Position);
         Assert.Contains(Engine.Log.Lines, l => l.Contains("non-finite position"));
     }
+
+    [Theory]
+    [InlineData("Arm", "Arm")]
+    [InlineData("Arm/Hand", "Hand")]
+    [InlineData("Arm/Hand/Finger", "Finger")]
+    [InlineData("Arm/Nail", null)]
+    [InlineData("Arm//Hand", null)]
+    [InlineData("Arm/", null)]
+    [InlineData("/Arm", null)]
+    [InlineData("", null)]
+    public void FindWalksAPathOfChildNames(string path, string? found)
+    {
+        var body = new GameObject("Body");
+        var arm = new GameObject("Arm");
+        var hand = new GameObject("Hand");
+        var finger = new GameObject("Finger");
+        arm.Transform.SetParent(body.Transform);
+        hand.Transform.SetParent(arm.Transform);
+        finger.Transform.SetParent(hand.Transform);
+        Assert.Equal(found, body.Transform.Find(path)?.Name);
+    }
+
+    [Fact]
+    public void FindAllocatesNothing()
+    {
+        var body = new GameObject("Body");
+        new GameObject("Arm").Transform.SetParent(body.Transform);
+        body.Transform.Find("Arm/Hand");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) body.Transform.Find("Arm/Hand");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
