@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Gloamveil.Tests.Desktop;
 
 /// <summary>
@@ -32,17 +30,7 @@ public class QuickPressWindowTests : IDisposable
         var game = $"dotnet '{WindowProcess.ExecutablePath}' --data-folder '{Path.Combine(_folder, "data")}' --size 1280x720";
         // Four seconds after the window shows, the title is up and taking input; six more let the level load.
         var script = $"{game} & g=$!; xdotool search --sync --onlyvisible --name '^Gloamveil$' >/dev/null; sleep 4; {act}; sleep 6; kill $g; wait $g; exit 0";
-        var psi = new ProcessStartInfo(WindowProcess.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The title did not finish.\n{output.Result}\n{errors.Result}");
-        }
-        return output.Result;
+        return WindowProcess.RunScriptUnderXvfb(script, TimeSpan.FromSeconds(120)).Output;
     }
 }
 

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Gloamveil.Tests.Desktop;
 
 /// <summary>
@@ -51,16 +49,7 @@ public class StereoWindowTests : IDisposable
         var data = Path.Combine(_folder, "data");
         var game = $"dotnet '{WindowProcess.ExecutablePath}' --data-folder '{data}' --size 1280x720 --scene gloamveil_manor";
         var script = $"{game} & g=$!; xdotool search --sync --onlyvisible --name '^Gloamveil$' >/dev/null; sleep 5; {act}; kill $g; wait $g; exit 0";
-        var psi = new ProcessStartInfo(WindowProcess.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The manor did not finish.\n{output.Result}\n{errors.Result}");
-        }
+        WindowProcess.RunScriptUnderXvfb(script, TimeSpan.FromSeconds(120));
         var folder = Path.Combine(data, "screenshots");
         return Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Order(StringComparer.Ordinal).ToArray() : [];
     }

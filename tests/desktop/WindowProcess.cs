@@ -21,8 +21,22 @@ internal static class WindowProcess
 
     /// <summary>Runs the game with <paramref name="args"/>; <paramref name="withoutDisplay"/> hides every display from it.</summary>
     public static Result Run(IEnumerable<string> args, TimeSpan timeout, bool withoutDisplay = false)
+        => WaitFor(StartInfo(args, withoutDisplay), timeout);
+
+    /// <summary>
+    /// Runs a shell <paramref name="script"/> (which starts the game itself and drives it, with
+    /// xdotool for instance) inside its own xvfb-run, and waits for the script to end.
+    /// </summary>
+    public static Result RunScriptUnderXvfb(string script, TimeSpan timeout)
     {
-        using var p = Process.Start(StartInfo(args, withoutDisplay)) ?? throw new InvalidOperationException("The game could not be started.");
+        var psi = new ProcessStartInfo(XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
+        return WaitFor(psi, timeout);
+    }
+
+    private static Result WaitFor(ProcessStartInfo psi, TimeSpan timeout)
+    {
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game could not be started.");
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout))
