@@ -52,6 +52,8 @@ public static partial class HudLayout
     // under the notices (60) and a playing advertisement (100).
     public const string SubtitleRootName = "SubtitleUI";
     public const int SubtitleSortOrder = 30;
+    // Units from the bottom of the view to the subtitle's backing; the death image keeps its word below it.
+    public const float SubtitleBandBottom = 120f;
 
     public static HudLayoutParts Build(EngineObject? gui = null, EngineObject? fogSettings = null)
     {
@@ -158,7 +160,7 @@ public static partial class HudLayout
             backing.GameObject.SetActive(false);
             return label;
         }
-        return (Line("Subtitle", 120f, 96f, UiStyle.Text), Line("Caption", 224f, 48f, UiStyle.MutedText));
+        return (Line("Subtitle", SubtitleBandBottom, 96f, UiStyle.Text), Line("Caption", SubtitleBandBottom + 104f, 48f, UiStyle.MutedText));
     }
 
     private static GameObject BuildBlackout(GameObject top)

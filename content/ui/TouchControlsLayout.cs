@@ -174,6 +174,9 @@ public static class TouchControlsLayout
         return new SkillChoice(panel, freeze, clairvoyance, sprint, start);
     }
 
+    // A line of it (1.25 sizes at the most) fits under the subtitles' band.
+    private const float CaughtSize = 84f;
+
     private sealed record Death(GameObject Image, GameObject First, UIButton Continue, UIButton FirstRestart, GameObject Second, UIButton SecondRestart);
 
     private static Death BuildDeath(GameObject dialogs, EngineObject target)
@@ -184,7 +187,8 @@ public static class TouchControlsLayout
         var picture = LayoutKit.Image(image, "Picture", UIAnchor.Stretch, Vector2.Zero, Vector2.Zero, Color.White);
         picture.Rect.Stretch();
         picture.Texture = CaptureTextures.DeathImage();
-        var caught = LayoutKit.Label(image, "Label", "CAUGHT", UIAnchor.Bottom, new Vector2(0f, 40f), new Vector2(800f, 130f), UiStyle.TitleSize);
+        // Under the face and below the subtitles' band: the death line is read over the image without covering the word.
+        var caught = LayoutKit.Label(image, "Label", "CAUGHT", UIAnchor.Bottom, new Vector2(0f, 8f), new Vector2(800f, HudLayout.SubtitleBandBottom - 12f), CaughtSize);
         caught.Color = new Color(0.95f, 0.9f, 0.85f);
         caught.OutlineColor = new Color(0.35f, 0f, 0f);
         var fade = image.AddComponent<FadeInWhenShown>();

@@ -18,12 +18,18 @@ internal sealed unsafe class MeshDrawer : IDisposable
 
     private readonly GpuMeshCache _meshes;
     private readonly TextureCache _textures;
-    private readonly ForwardShader _single = new("lit.vs");
-    private readonly ForwardShader _instanced = new("lit_instanced.vs");
+    private readonly ForwardPrograms _single = new("lit.vs");
+    private readonly ForwardPrograms _instanced = new("lit_instanced.vs");
     private readonly Dictionary<(Mesh, Material), Batch> _batches = new();
     private readonly List<Batch> _batchOrder = new();
     private Matrix4x4[] _scratch = new Matrix4x4[256];
     private readonly List<(Vector3 Position, float Reach)> _lights = new();
+    // What the current view shares, handed to each program the first time the view uses it.
+    private Vector3 _viewEye;
+    private SceneRenderSettings? _viewScene;
+    private IReadOnlyList<Light> _viewLights = [];
+    private int _viewStamp;
+    private bool _additiveFog;
     private Rl.Material _singleMaterial;
     private Rl.Material _instancedMaterial;
 
@@ -32,19 +38,19 @@ internal sealed unsafe class MeshDrawer : IDisposable
         _meshes = meshes;
         _textures = textures;
         _singleMaterial = Rl.Raylib.LoadMaterialDefault();
-        _singleMaterial.Shader = _single.Shader;
         _instancedMaterial = Rl.Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _instanced.Shader;
     }
 
     /// <summary>Objects drawn since the counter was last reset.</summary>
     public int Drawn { get; set; }
 
-    /// <summary>What a view shares (eye, fog, ambient, lights) into both programs.</summary>
+    /// <summary>What a view shares (eye, fog, ambient, lights), for every program it draws with.</summary>
     public void BeginView(Vector3 eye, SceneRenderSettings scene, IReadOnlyList<Light> lights)
     {
-        _single.BeginView(eye, scene, lights);
-        _instanced.BeginView(eye, scene, lights);
+        _viewEye = eye;
+        _viewScene = scene;
+        _viewLights = lights;
+        _viewStamp++;
         _lights.Clear();
         for (int i = 0; i < lights.Count && i < QualityProfile.MaxShaderLights; i++)
         {
@@ -115,8 +121,8 @@ internal sealed unsafe class MeshDrawer : IDisposable
         {
             if (_scratch.Length < count) _scratch = new Matrix4x4[Math.Max(count, _scratch.Length * 2)];
             for (int i = 0; i < count; i++) _scratch[i] = Handedness.ToRaylib(models[from + i].Model);
-            SetSurface(batch.Material, ref _instancedMaterial, _instanced);
-            _instanced.UseLights(lightMask);
+            var program = SetSurface(batch.Material, ref _instancedMaterial, _instanced);
+            program.UseLights(lightMask);
             Rl.Raylib.DrawMeshInstanced(gpu, _instancedMaterial, _scratch, count);
             Drawn += count;
         }
@@ -127,22 +133,32 @@ internal sealed unsafe class MeshDrawer : IDisposable
     public void Draw(Mesh mesh, Material material, Matrix4x4 model, int lightMask)
     {
         if (!_meshes.TryGet(mesh, out var gpu)) return;
-        SetSurface(material, ref _singleMaterial, _single);
-        _single.UseLights(lightMask);
+        var program = SetSurface(material, ref _singleMaterial, _single);
+        program.UseLights(lightMask);
+        program.SetAdditiveFog(_additiveFog);
         Rl.Raylib.DrawMesh(gpu, _singleMaterial, Handedness.ToRaylib(model));
         Drawn++;
     }
 
     /// <summary>Additive glows must fade to nothing in fog: they add black instead of the fog colour.</summary>
-    public void SetAdditiveFog(bool additive) => _single.SetAdditiveFog(additive);
+    public void SetAdditiveFog(bool additive) => _additiveFog = additive;
 
-    private void SetSurface(Material material, ref Rl.Material target, ForwardShader program)
+    // The material's colour and texture into the raylib material, and the program its surface is drawn with.
+    private ForwardShader SetSurface(Material material, ref Rl.Material target, ForwardPrograms programs)
     {
+        var program = programs.For(ForwardVariant.For(_viewScene!, material.Shader.Name == Shader.UnlitName));
+        if (program.ViewStamp != _viewStamp)
+        {
+            program.BeginView(_viewEye, _viewScene!, _viewLights);
+            program.ViewStamp = _viewStamp;
+        }
+        target.Shader = program.Shader;
         var c = material.Color;
         target.Maps[0].Color = new Rl.Color(ColorBytes.Of(c.R), ColorBytes.Of(c.G), ColorBytes.Of(c.B), ColorBytes.Of(c.A));
         target.Maps[0].Texture = _textures.Get(material.MainTexture, _textures.White);
         var e = material.EmissionColor;
-        program.SetSurface(new Vector3(e.R, e.G, e.B), material.Shader.Name == Shader.UnlitName);
+        program.SetEmission(new Vector3(e.R, e.G, e.B));
+        return program;
     }
 
     // The copies of one mesh with one material queued in a view, each with its lights and distance.

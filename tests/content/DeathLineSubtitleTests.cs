@@ -49,6 +49,36 @@ public class DeathLineSubtitleTests : ShippedLevelFixture
         Assert.False(touch.firstDie.ActiveSelf);
     }
 
+    [Fact]
+    public void TheWordsNeverCoverTheCaughtTextAtAnyWindowSize()
+    {
+        Screen.SetSize(1280, 720);
+        var hub = LoadLevel(GameContent.Manor);
+        var touch = StartByTouch(hub);
+        var gui = GameObject.Find(HudLayout.RootName)!.GetComponent<Subtitles>()!;
+        for (var i = 0; i < 60 * 120 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
+        Assert.True(hub.m_isInGameOver, "never caught");
+        Engine.Step(Frame);
+        Assert.Equal(VoiceLines.Text("death"), gui.m_subtitleLabel!.Text);
+        var caught = touch.ImageDie!.Transform.Find("Label")!.GameObject;
+
+        // The subtitle's backing and the caption's above it, whether or not a caption is up.
+        var backings = new[] { gui.m_subtitleLabel!, gui.m_captionLabel! }.Select(l => l.Transform.Parent!.GameObject).ToArray();
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (800, 600), (2560, 720), (320, 240) })
+        {
+            Screen.SetSize(width, height);
+            Engine.Step(Frame);
+            var text = Engine.Ui.BuildDrawList().Items.Single(item => item.Source == caught && item.Kind == UiDrawKind.Text).Rect;
+            foreach (var backing in backings)
+            {
+                var words = UIRect.Of(backing).ScreenRect;
+                var overlap = text.Intersect(words);
+                Assert.True(overlap.Width * overlap.Height == 0f,
+                    $"at {width}x{height} {backing.Name} {words} covers \"CAUGHT\" {text}");
+            }
+        }
+    }
+
     // The last drawn of the words comes after the last drawn of the panel's own tree: it lies on top.
     private void AssertDrawnOver(UILabel words, GameObject panel)
     {
