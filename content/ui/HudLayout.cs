@@ -8,7 +8,8 @@ namespace Gloamveil.Content.UI;
 
 /// <summary>
 /// The level's HUD, "Vorn_GUI": its UI camera "Camera" and the eight panels of `VornGUI`, back to
-/// front (so the blackout lies over the HUD and under every dialog, and the pointer image over all):
+/// front (so the blackout lies over the HUD and under every dialog), and the pointer image's panel on
+/// a root of its own over everything:
 ///
 ///   Vorn_GUI                      UIRoot; put VornGUI and Options here
 ///     Camera                      the camera the HUD is drawn through (flat view) and its UICamera
@@ -22,10 +23,11 @@ namespace Gloamveil.Content.UI;
 ///     GameOverPanel / ScorePage / … (the results page), Buttons / Continue, Title
 ///     ConfirmationPanel / Card / ConfirmLabel, Yes, No
 ///     LoadingPanel / Background (UITexture), Label
-///     MousePanel / Cursor
 ///   UI Root                       a root of its own for floating labels
 ///   SubtitleUI                    the top layer, drawn where the HUD is (both eyes in the stereo view)
 ///     SubtitlePanel / SubtitleBacking / Subtitle, CaptionBacking / Caption   put Subtitles on Vorn_GUI
+///   PointerUI                     drawn last of all, where the HUD is
+///     MousePanel / Cursor
 ///
 /// Dialog panels start inactive; `VornGUI` switches them. Every button, slider and toggle calls its
 /// operation by name on <paramref name="gui"/> (by default the "Vorn_GUI" object itself, whose first
@@ -54,6 +56,9 @@ public static partial class HudLayout
     public const int SubtitleSortOrder = 30;
     // Units from the bottom of the view to the subtitle's backing; the death image keeps its word below it.
     public const float SubtitleBandBottom = 120f;
+    // The pointer image over every panel, notice and advertisement (100), or it hides under what it points at.
+    public const string PointerRootName = "PointerUI";
+    public const int PointerSortOrder = 1000;
 
     public static HudLayoutParts Build(EngineObject? gui = null, EngineObject? fogSettings = null)
     {
@@ -71,7 +76,7 @@ public static partial class HudLayout
         var results = BuildResultsPanel(top, target);
         var confirmation = BuildConfirmationPanel(top, target);
         var (loading, background) = BuildLoadingPanel(top);
-        var (mouse, cursor) = BuildMousePanel(top);
+        var (mouse, cursor) = BuildMousePanel(root);
 
         // Escape closes the innermost: a page goes back to the menu, the menu resumes, the question is answered No.
         LayoutKit.Modal(main.Panel, main.Resume, main.Resume);
@@ -248,9 +253,11 @@ public static partial class HudLayout
         return (panel, background);
     }
 
-    private static (GameObject Panel, GameObject Cursor) BuildMousePanel(GameObject top)
+    private static (GameObject Panel, GameObject Cursor) BuildMousePanel(UIRoot hud)
     {
-        var panel = LayoutKit.Panel(top, "MousePanel").GameObject;
+        var root = LayoutKit.Root(PointerRootName, PointerSortOrder);
+        root.Follows = hud;
+        var panel = LayoutKit.Panel(root.GameObject, "MousePanel").GameObject;
         // The pointer image must never take the pointer itself, or it would swallow every click.
         var cursor = LayoutKit.Element(panel, "Cursor", UIAnchor.Center, Vector2.Zero, new Vector2(28f, 28f)).GameObject;
         var image = cursor.AddComponent<UIImage>();

@@ -57,8 +57,10 @@ internal sealed class SceneRenderer : IDisposable
             _lastHeight = screenHeight;
         }
         _drawer.Drawn = 0;
-        Rl.Raylib.ClearBackground(Rl.Color.Black);
         scene.CamerasInDrawOrder(_cameras);
+        // The window is cleared to black only where no camera fills it: a first camera over the
+        // whole window clears it anyway, and a software renderer pays for every pixel of a clear.
+        if (_cameras.Count == 0 || !FillsTheWindow(_cameras[0])) Rl.Raylib.ClearBackground(Rl.Color.Black);
         foreach (var camera in _cameras) DrawCamera(scene, camera, screenWidth, screenHeight, quality);
         _effects.EndFrame();
         _meshes.EndFrame();
@@ -85,12 +87,18 @@ internal sealed class SceneRenderer : IDisposable
             // Straight to the window: OpenGL's viewport and scissor count from the bottom-left, as the rect does.
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.Viewport(x, y, w, h);
-            Rl.Rlgl.EnableScissorTest();
-            Rl.Rlgl.Scissor(x, y, w, h);
+            // A camera over the whole window needs no scissor, and a software renderer tests
+            // every pixel against it when it is on.
+            bool part = x > 0 || y > 0 || w < screenW || h < screenH;
+            if (part)
+            {
+                Rl.Rlgl.EnableScissorTest();
+                Rl.Rlgl.Scissor(x, y, w, h);
+            }
             Rl.Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
             Rl.Rlgl.ClearScreenBuffers();
             DrawWorld(scene, camera, w, h, quality);
-            Rl.Rlgl.DisableScissorTest();
+            if (part) Rl.Rlgl.DisableScissorTest();
             Rl.Rlgl.Viewport(0, 0, screenW, screenH);
             return;
         }
@@ -110,6 +118,13 @@ internal sealed class SceneRenderer : IDisposable
         // raylib's 2D drawing counts y from the top; the rect counts from the bottom.
         Rl.Raylib.DrawTexturePro(texture, new Rl.Rectangle(0, 0, texture.Width, -texture.Height),
             new Rl.Rectangle(x, screenH - y - h, w, h), Vector2.Zero, 0f, Rl.Color.White);
+    }
+
+    private static bool FillsTheWindow(Camera camera)
+    {
+        var r = camera.Rect.ClampedToScreen();
+        return camera.CullingMask != 0 && camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox
+            && r.X <= 0f && r.Y <= 0f && r.X + r.Width >= 1f && r.Y + r.Height >= 1f;
     }
 
     // The scene's look, or a copy without its fog for a camera that is not fogged (the mini-map).
