@@ -38,8 +38,10 @@ public static partial class HudLayout
     private static readonly Vector2 SettingsCardSize = new(700f, 500f);
     private const float TabWidth = 106f;
     private const float TabStep = 112f;
-    // The first row's centre line, below the tabs.
-    private const float FirstRowY = -112f;
+    // The first row's centre line, below the tabs: a slider's thumb clears them by 18.
+    private const float FirstRowY = -108f;
+    // Back's lower edge above the card's: a full page's seventh row clears its top by 8.
+    private const float BackLift = 10f;
 
     /// <summary>
     /// The settings card, hidden, under <paramref name="top"/>: its controls call their operations by
@@ -119,7 +121,7 @@ public static partial class HudLayout
         var resolution = window.Popup("ResolutionList", "Window size", Array.Empty<string>(), target, "SetResolution");
         var vsync = window.Toggle("VSyncToggle", "Vertical sync", target, "SetVSync", true);
 
-        var back = LayoutKit.Button(card, "Back", "Back", UIAnchor.Bottom, new Vector2(0f, 18f), new Vector2(200f, UiStyle.MenuButtonHeight));
+        var back = LayoutKit.Button(card, "Back", "Back", UIAnchor.Bottom, new Vector2(0f, BackLift), new Vector2(200f, UiStyle.MenuButtonHeight));
         // The Keys page's waiting panel lies over the whole card, tabs and Back too: last, so drawn last.
         keys.ListenPanel.Transform.SetParent(card.Transform, worldPositionStays: false);
         tabs.Show(0);

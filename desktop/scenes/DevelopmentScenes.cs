@@ -20,7 +20,7 @@ internal static class DevelopmentScenes
     /// <summary>The game's level from its map, without the title before it (a look at the real content).</summary>
     public const string LevelPreview = "level";
 
-    public static IReadOnlyList<string> Names { get; } = [TestCorridor, BenchCorridor, LevelPreview];
+    public static IReadOnlyList<string> Names { get; } = [TestCorridor, BenchCorridor, LevelPreview, CreatureShowcase.SceneName];
 
     // Layers of the test corridor: 9 holds the mini-map's creature markers, which only the mini-map shows.
     public const int MarkerLayer = 9;

@@ -39,7 +39,7 @@ public abstract class UISelectable : Component
         set
         {
             _interactable = value;
-            if (!value && Engine.Current.Ui.Focused == this) Engine.Current.Ui.SetFocus(null);
+            if (!value) Engine.Current.Ui.PassFocusOn(this);
         }
     }
 

@@ -134,6 +134,38 @@ internal sealed class UiNavigator
         if (best is not null) _ui.SetFocus(best);
     }
 
+    /// <summary>
+    /// A control switched off while it had the focus (a gift just taken) hands it to the control
+    /// after it in reading order, or the one before it when it was the last, so a light stays up.
+    /// </summary>
+    public void PassFocusOn(UISelectable from)
+    {
+        var place = PlaceOf(from);
+        _ui.SetFocus(null);
+        if (place is null) return;
+        Gather();
+        UISelectable? before = null;
+        foreach (var control in _ordered)
+        {
+            var at = RectOf(control)!.Value.Center;
+            var sameRow = MathF.Abs(at.Y - place.Value.Center.Y) <= place.Value.Height * 0.5f;
+            var after = sameRow ? at.X > place.Value.Center.X : at.Y > place.Value.Center.Y;
+            if (after) { _ui.SetFocus(control); return; }
+            before = control;
+        }
+        _ui.SetFocus(before);
+    }
+
+    // Where a control lies on the screen as the last layout placed it, usable or not.
+    private ScreenRect? PlaceOf(UISelectable control)
+    {
+        _ui.RefreshLayout();
+        var nodes = _ui.Nodes;
+        for (var i = 0; i < nodes.Count; i++)
+            if (nodes[i].Object == control.GameObject) return nodes[i].Screen;
+        return null;
+    }
+
     private void FocusFirst()
     {
         Gather();

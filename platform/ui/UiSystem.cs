@@ -91,6 +91,12 @@ public sealed class UiSystem
 
     public void SetFocus(UISelectable? selectable) => Focused = selectable;
 
+    /// <summary>The focused control was just switched off: the focus goes on to the control after it in reading order.</summary>
+    internal void PassFocusOn(UISelectable from)
+    {
+        if (Focused == from) _navigator.PassFocusOn(from);
+    }
+
     internal void NotePointerUse() => _input.NotePointerUse();
 
     /// <summary>The pointer state the toolkit keeps for a pointer id, or null if it is not down or known.</summary>

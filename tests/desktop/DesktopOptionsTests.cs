@@ -63,9 +63,17 @@ public class DesktopOptionsTests
     {
         var e = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(["--scene", "nosuch"]));
         Assert.Contains("nosuch", e.Message);
-        foreach (var scene in new[] { "title", "gloamveil_manor", "gloamveil_crypt", "gloamveil_hub", "test-corridor", "bench-corridor", "level" })
+        foreach (var scene in new[] { "title", "gloamveil_manor", "gloamveil_crypt", "gloamveil_hub", "test-corridor", "bench-corridor", "level", "creature" })
             Assert.Contains(scene, e.Message);
     }
+
+    [Theory]
+    [InlineData("test-corridor")]
+    [InlineData("bench-corridor")]
+    [InlineData("level")]
+    [InlineData("creature")]
+    public void EveryDevelopmentSceneIsOneTheOptionsTake(string scene)
+        => Assert.Equal(scene, DesktopOptions.Parse(["--scene", scene]).Scene);
 
     [Fact]
     public void ASizeLargerThanTheScreenIsRefused()

@@ -34,7 +34,8 @@ public class PageWalkTests : UiContentFixture
         {
             ShowOnly(page);
             Engine.Step(Frame);
-            var expected = UsableControls(front);
+            // A control under another part of the page (the Keys page's waiting panel over the card) is out of reach.
+            var expected = UsableControls(front).Where(c => UiPointerRouter.SelectableAt(Ui.Raycast(UIRect.Of(c.GameObject).ScreenRect.Center).GameObject) == c).ToHashSet();
             var walked = WalkDown(expected.Count + 2);
             var where = $"{state} / {page?.Name ?? "as it opens"}";
             Assert.True(walked.Count == walked.Distinct().Count(), $"{where}: Down visited a control twice: {string.Join(", ", walked.Select(c => c.Name))}.");
@@ -42,6 +43,7 @@ public class PageWalkTests : UiContentFixture
                 $"{where}: Down visited {string.Join(", ", walked.Select(c => c.Name))}; the page holds {string.Join(", ", expected.Select(c => c.Name))}.");
             for (var i = 1; i < walked.Count; i++)
                 Assert.True(ReadsAfter(walked[i - 1], walked[i]), $"{where}: {walked[i].Name} does not read after {walked[i - 1].Name}.");
+            AssertApart(where, walked);
             pages++;
         }
         Assert.True(pages > 0);
@@ -74,6 +76,19 @@ public class PageWalkTests : UiContentFixture
         return walked;
     }
 
+    // No two controls of a page touch: a row running into the button below it reads as one control.
+    private static void AssertApart(string where, List<UISelectable> controls)
+    {
+        for (var i = 0; i < controls.Count; i++)
+            for (var j = i + 1; j < controls.Count; j++)
+            {
+                var a = UIRect.Of(controls[i].GameObject).ScreenRect;
+                var b = UIRect.Of(controls[j].GameObject).ScreenRect;
+                var overlap = a.Intersect(b);
+                Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"{where}: {controls[i].Name} {a} and {controls[j].Name} {b} overlap.");
+            }
+    }
+
     // Lower on the screen, or in the same row (its centre within the earlier one's height) and to the right.
     private static bool ReadsAfter(UISelectable earlier, UISelectable later)
     {
@@ -88,13 +103,22 @@ public class PageWalkTests : UiContentFixture
     {
         yield return null;
         foreach (var top in front)
-            foreach (var t in top.GetComponentsInChildren<Transform>(includeInactive: true))
+            foreach (var o in Descendants(top))
             {
-                var o = t.GameObject;
                 if (o.ActiveSelf || o.GetComponent<UISelectable>() is not null || !HoldsControls(o)) continue;
                 if (o.Transform.Parent is { } parent && !parent.GameObject.ActiveInHierarchy) continue;
                 yield return o;
             }
+    }
+
+    // A transform is not one of its object's components, so the tree is walked by its children.
+    private static IEnumerable<GameObject> Descendants(GameObject top)
+    {
+        foreach (var child in top.Transform.Children)
+        {
+            yield return child.GameObject;
+            foreach (var below in Descendants(child.GameObject)) yield return below;
+        }
     }
 
     // A page is shown in place of its siblings that are pages too (parts holding controls, not controls themselves).
