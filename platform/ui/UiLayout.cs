@@ -41,8 +41,8 @@ internal static class UiLayout
         {
             var rect = chain[i].GetComponent<UIRect>();
             if (rect is not null) frame = frame.Child(rect);
-            // As the pass does: a constraining panel lays its children out in its region.
-            if (chain[i].GetComponent<UIPanel>() is { Constrains: true } panel) frame = panel.ConstrainedFrame(frame);
+            // As the pass does: a constraining panel lays its children out in its region, not itself.
+            if (i > 0 && chain[i].GetComponent<UIPanel>() is { Constrains: true } panel) frame = panel.ConstrainedFrame(frame);
         }
         return true;
     }

@@ -57,10 +57,11 @@ internal sealed class UiLayoutPass
         }
         var opacity = parentOpacity * (rect?.Alpha ?? 1f);
         var panel = obj.GetComponent<UIPanel>();
-        if (panel is { Constrains: true }) frame = panel.ConstrainedFrame(frame);
-        if (panel is { Clips: true }) clip = panel.ClipIn(frame, root, clip);
+        // A constraining panel lays out only its children in its region: its own backdrop still fills its rect.
+        var childFrame = panel is { Constrains: true } ? panel.ConstrainedFrame(frame) : frame;
+        if (panel is { Clips: true }) clip = panel.ClipIn(childFrame, root, clip);
         _nodes.Add(new UiNode(obj, rect, root, frame, UiLayout.ToScreen(frame, root), opacity, clip));
-        for (var i = 0; i < transform.ChildCount; i++) Visit(transform.GetChild(i), frame, opacity, clip, root, isRoot: false);
+        for (var i = 0; i < transform.ChildCount; i++) Visit(transform.GetChild(i), childFrame, opacity, clip, root, isRoot: false);
     }
 
     public UIRaycastResult RaycastTop(Vector2 screenPoint)

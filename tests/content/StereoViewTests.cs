@@ -190,4 +190,34 @@ public class StereoViewTests : ShippedLevelFixture
         Assert.True(Vector3.Dot(body.Position - from, facing) > 0.5f, "the right eye's joystick does not walk");
         Assert.Equal(0f, Mathf.DeltaAngle(yaw, body.EulerAngles.Y), 1f);
     }
+    [Fact]
+    public void InTheStereoViewTheCapturesDarkAndTheDeathPanelsCoverEachEyesWholeView()
+    {
+        Screen.SetSize(1280, 720);
+        _hub = LoadLevel(GameContent.Manor);
+        var touch = StartByTouch(_hub);
+        Engine.Run(3, Frame);
+        _hub.MenuButtonClick();
+        Engine.Run(2, Frame);
+        ClickVrButton(); // Auto -> On
+        _hub.MenuButtonClick();
+        Engine.Run(2, Frame);
+        Assert.True(_hub.getVREnabled());
+        for (var i = 0; i < 60 * 120 && !_hub.m_isInGameOver; i++) Engine.Step(Frame);
+        Assert.True(_hub.m_isInGameOver, "never caught");
+        Engine.Run(30, Frame);
+
+        // Each is laid out in the left eye and drawn again in the right: the left eye's whole half, not the dialogs' square.
+        var eye = new ScreenRect(0f, 0f, 640f, 720f);
+        void AssertCoversTheEye(GameObject backdrop)
+        {
+            var items = Engine.Ui.BuildDrawList().Items.Where(item => item.Source == backdrop).ToList();
+            Assert.True(items.Count > 0, backdrop.Name + " is not drawn");
+            Assert.All(items, item => Assert.Equal(eye, item.Rect));
+        }
+        AssertCoversTheEye(Find("BlackoutPanel"));
+        AssertCoversTheEye(touch.ImageDie!);
+        for (var i = 0; i < 60 * 30 && touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);
+        AssertCoversTheEye(touch.firstDie!);
+    }
 }

@@ -123,13 +123,18 @@ public class LayoutTests : UiTestBase
         Assert.False(Single(image).Clip.Active);
         Assert.Equal(image.GameObject, Ui.Raycast(outside).GameObject);
 
-        // Constrain without clipping: the region sets the view, but drawing and hits are whole.
+        // Constrain without clipping: the region sets the view, but drawing and hits are whole, and
+        // the panel's own backdrop still fills the panel (a blackout covers the window, not the region).
+        var backdrop = panel.GameObject.AddComponent<UIImage>();
+        backdrop.RaycastTarget = false;
         panel.BaseClipRegion = new Vector4(0f, 0f, 800f, 400f);
         panel.Clipping = UIClipping.ConstrainButDontClip;
         Assert.Equal(800f, panel.ViewWidth);
         Assert.Equal(400f, panel.ViewHeight);
         Assert.False(Single(image).Clip.Active);
         Assert.Equal(image.GameObject, Ui.Raycast(outside).GameObject);
+        Assert.Equal(new ScreenRect(0f, 0f, 1280f, 720f), Single(backdrop).Rect);
+        Assert.Equal(new ScreenRect(0f, 0f, 1280f, 720f), panel.Rect.ScreenRect);
 
         // Soft clipping with no softness: cut to the region, hits outside it miss.
         panel.Clipping = UIClipping.SoftClip;
