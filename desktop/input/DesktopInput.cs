@@ -52,6 +52,7 @@ internal sealed class DesktopInput
         if (!focused)
         {
             for (int b = 0; b < MouseButtons.Length; b++) MouseButtonPresses.Take(b);
+            ScreenshotKey.TakePress();
             while (Rl.Raylib.GetKeyPressed() != 0) { }
             LeftButtonDown = false;
             _padPresses?.PressInto(null);
@@ -67,6 +68,16 @@ internal sealed class DesktopInput
         {
             _pressedKeys.Add(key);
             if (KeyMap.FromDevice(key) is { } pressed) s.PressKey(pressed);
+        }
+        // F12 is kept from raylib (its own screenshot): it is read from the window library here.
+        if (ScreenshotKey.Installed)
+        {
+            s.SetKey(KeyCode.F12, ScreenshotKey.Held);
+            if (ScreenshotKey.TakePress())
+            {
+                _pressedKeys.Add((int)Rl.KeyboardKey.F12);
+                s.PressKey(KeyCode.F12);
+            }
         }
 
         for (int b = 0; b < MouseButtons.Length; b++)

@@ -26,7 +26,7 @@ internal static unsafe class MouseButtonPresses
     public static void Install()
     {
         if (Installed) return;
-        var setCallback = FindSetCallback();
+        var setCallback = WindowLibrary.Find("glfwSetMouseButtonCallback");
         if (setCallback == 0)
         {
             Log.Info("Mouse clicks shorter than a frame are not seen here: the window library's button callback could not be reached.");
@@ -51,29 +51,5 @@ internal static unsafe class MouseButtonPresses
     {
         if (action == GlfwPress && (uint)button < (uint)s_pressed.Length) s_pressed[button] = true;
         if (s_raylibCallback != null) s_raylibCallback(window, button, action, mods);
-    }
-
-    private static nint FindSetCallback()
-    {
-        if (!OperatingSystem.IsLinux()) return 0;
-        var library = LoadedRaylib();
-        if (library is null || !NativeLibrary.TryLoad(library, out var handle)) return 0;
-        if (!NativeLibrary.TryGetExport(handle, "InitWindow", out var anchor)) return 0;
-        return ElfSymbols.Find(library, "glfwSetMouseButtonCallback", "InitWindow", anchor);
-    }
-
-    // The file raylib was loaded from, as the process's memory map names it.
-    private static string? LoadedRaylib()
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/maps"))
-            {
-                var slash = line.IndexOf('/');
-                if (slash >= 0 && line.EndsWith("libraylib.so", StringComparison.Ordinal)) return line[slash..];
-            }
-        }
-        catch (IOException) { }
-        return null;
     }
 }

@@ -62,6 +62,7 @@ internal sealed class GameWindow
         Rl.Raylib.SetConfigFlags(flags);
         OpenWindow(width, height);
         MouseButtonPresses.Install();
+        ScreenshotKey.Install();
         Rl.Raylib.SetWindowMinSize(WindowPreferences.MinWidth, WindowPreferences.MinHeight);
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null); // Escape is the game's menu button, not quit
         if (_options.Size is null && PlayerPrefs.GetInt(WindowPreferences.FullscreenKey, 0) == 1) ToggleFullscreen();
@@ -226,8 +227,9 @@ internal sealed class GameWindow
     private static void OpenWindow(int width, int height)
     {
         // raylib's own F12 handler saves "screenshotNNN.png" into the folder that was current when
-        // the window opened, overwriting earlier ones. Ours saves into the data folder with a time
-        // stamp, so raylib's is pointed at a folder that is removed again: its save fails quietly.
+        // the window opened, overwriting earlier ones; ours saves into the data folder with a time
+        // stamp. ScreenshotKey keeps F12 from raylib; where it cannot, raylib's handler is pointed
+        // at a folder that is removed again, so its save fails (with a warning) and writes nothing.
         var previous = Environment.CurrentDirectory;
         var decoy = Directory.CreateTempSubdirectory("gloamveil-window-");
         try

@@ -179,6 +179,8 @@ public partial class VornPlayer
         ADTools.ShowADBanner();
         StartCoroutine(DelyMonster());
         Time.TimeScale = 1f;
+        // Time on the death panel was not time spent looking for shards: the reminder waits its whole interval again.
+        if (m_shardCollectionTime != NoReminderYet) m_shardCollectionTime = Now;
     }
 
     /// <summary>The last puzzle piece: the level ends as won and the HUD shows the results.</summary>

@@ -8,7 +8,8 @@ namespace Gloamveil.Game.UI;
 /// Shows what is heard: a narrator's line as a subtitle while it plays, a sound that matters as a
 /// caption above it for a moment, each only while the player has it switched on. It learns of every
 /// clip that starts from the engine's audio cues and looks the clip up by name in its table; a line
-/// cut short (its source stopped, as pressing E stops the introduction) takes its subtitle at once.
+/// cut short (its source stopped, as pressing E stops the introduction) takes its subtitle at once,
+/// and a line held with its voice (the pause menu holds the narrator) leaves the screen until it goes on.
 /// Lifecycle: OnEnable listens to the cues, OnDisable stops; Update hides a line whose time is up.
 /// </summary>
 public class Subtitles : Component
@@ -25,6 +26,9 @@ public class Subtitles : Component
     private Action<AudioSource, AudioClip>? _onStarted;
     private Action<AudioSource>? _onStopped;
     private AudioSource? _speaking;
+    private string? _speakingText;
+    // When the speaking voice was found held, or -1: the line's time stands still while it is.
+    private float _heldSince = -1f;
 
     protected override void OnEnable()
     {
@@ -47,7 +51,8 @@ public class Subtitles : Component
         if (m_subtitleLabel is { } subtitle && subtitle.FontSize != size) subtitle.FontSize = size;
         if (m_captionLabel is { } caption && caption.FontSize != size) caption.FontSize = size;
         var now = Time.RealtimeSinceStartup;
-        if (_subtitleUntil >= 0f && now > _subtitleUntil) HideSubtitle();
+        FollowAHeldVoice(now);
+        if (_subtitleUntil >= 0f && _heldSince < 0f && now > _subtitleUntil) HideSubtitle();
         if (_captionUntil >= 0f && now > _captionUntil) { Show(m_captionLabel, null); _captionUntil = -1f; }
     }
 
@@ -69,6 +74,25 @@ public class Subtitles : Component
             var pitch = source.Pitch > 0.05f ? source.Pitch : 1f;
             _subtitleUntil = now + clip.Length / pitch + SubtitleTail;
             _speaking = source;
+            _speakingText = line.Text;
+            _heldSince = -1f;
+        }
+    }
+
+    private void FollowAHeldVoice(float now)
+    {
+        if (_speaking is not { } voice || _subtitleUntil < 0f) return;
+        bool held = voice.IsAlive && voice.IsPaused;
+        if (held && _heldSince < 0f)
+        {
+            _heldSince = now;
+            Show(m_subtitleLabel, null);
+        }
+        else if (!held && _heldSince >= 0f)
+        {
+            _subtitleUntil += now - _heldSince;
+            _heldSince = -1f;
+            Show(m_subtitleLabel, _speakingText);
         }
     }
 
@@ -82,6 +106,8 @@ public class Subtitles : Component
         Show(m_subtitleLabel, null);
         _subtitleUntil = -1f;
         _speaking = null;
+        _speakingText = null;
+        _heldSince = -1f;
     }
 
     private static void Show(UILabel? label, string? text)

@@ -157,6 +157,9 @@ public sealed class AudioSource : Component
     /// <summary>Holds the clip and the one-shots where they are; Play or UnPause continue them.</summary>
     public void Pause() => _playback?.Pause();
 
+    /// <summary>Whether the source is held by <see cref="Pause"/> (it is then not <see cref="IsPlaying"/>).</summary>
+    public bool IsPaused => _playback?.IsPausedLocked ?? false;
+
     public void UnPause() => _playback?.UnPause();
 
     /// <summary>Silences the clip and every one-shot; the next Play starts from the beginning.</summary>

@@ -68,6 +68,8 @@ internal sealed class SourcePlayback
 
     public bool IsPlayingLocked { get { lock (Sync) return IsPlaying; } }
 
+    public bool IsPausedLocked { get { lock (Sync) return Paused && HasSound; } }
+
     public void SetClip(AudioClip? clip)
     {
         lock (Sync)

@@ -39,4 +39,32 @@ public class ContinueTests : ShippedLevelFixture
             if (chaser.m_curState != BotBase.States.Finished)
                 Assert.True(Vector3.Distance(chaser.Transform.Position, hub.Transform.Position) > 8f, "a chaser is still beside the player");
     }
+
+    [Fact]
+    public void AfterAContinueTheReminderWaitsItsWholeIntervalAgain()
+    {
+        var hub = LoadLevel(GameContent.Manor);
+        var touch = StartByTouch(hub);
+        var subtitle = GameObject.Find(Gloamveil.Content.UI.HudLayout.RootName)!.GetComponent<Gloamveil.Game.UI.Subtitles>()!.m_subtitleLabel!;
+        var reminder = Gloamveil.Content.Sounds.VoiceLines.Text("reminder");
+        for (var i = 0; i < 60 * 120 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
+        Assert.True(hub.m_isInGameOver, "never caught");
+        for (var i = 0; i < 60 * 30 && touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);
+        // Long on the panel: at the capture's quarter speed 90 s there are more than the reminder's 20 s of level time.
+        Engine.RunFor(90f, Frame);
+        // No fresh monster after the continue, so nothing cuts the wait short.
+        hub.m_numMonsters = 0;
+
+        ADTools.ShowADWhileFirstDieContinue();
+        Engine.Step(Frame);
+        Assert.False(hub.m_isInGameOver);
+        var continuedAt = Time.TimeSinceLevelLoad;
+        var heardAfter = -1f;
+        for (var i = 0; i < 60 * 25 && heardAfter < 0f; i++)
+        {
+            Engine.Step(Frame);
+            if (subtitle.Text == reminder) heardAfter = Time.TimeSinceLevelLoad - continuedAt;
+        }
+        Assert.InRange(heardAfter, hub.m_reminderDelay, hub.m_reminderDelay + 0.5f);
+    }
 }

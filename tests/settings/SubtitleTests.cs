@@ -69,6 +69,37 @@ public class SubtitleTests : ShippedLevelFixture
     }
 
     [Fact]
+    public void ALineHeldByThePauseMenuLeavesTheScreenAndComesBackForTheRestOfItsWords()
+    {
+        Load();
+        var hub = GameObject.Find("Player")!.GetComponent<Gloamveil.Game.Level.VornPlayer>()!;
+        EngineObject.FindObjectOfType<TouchUILogic>()!.OnClickGameStartButton();
+        Engine.Step(Frame);
+        Assert.Equal(VoiceLines.Text("start_1"), _subtitle.Text);
+        var voice = hub.m_voice!.GetComponent<AudioSource>()!;
+        var length = VoiceLines.Get("start_1").Length;
+
+        // The pause menu holds the voice: its words must not lie over the menu's buttons, however long it stays.
+        Tap(Gloamveil.Platform.Input.KeyCode.Escape);
+        Assert.True(hub.m_isPaused, "Escape did not open the pause menu");
+        Engine.Step(Frame);
+        Assert.True(voice.IsPaused, "the pause did not hold the voice");
+        Assert.False(Shown(_subtitle), "the words lie over the pause menu while the voice is held");
+        Engine.RunFor(length + 2f, Frame);
+        Assert.False(Shown(_subtitle), "the words stay over the pause menu while the voice is held");
+
+        // Resumed, the rest of the line is read with the rest of its voice.
+        Tap(Gloamveil.Platform.Input.KeyCode.Escape);
+        Assert.False(hub.m_isPaused, "Escape did not close the pause menu");
+        Engine.Step(Frame);
+        Assert.True(voice.IsPlaying);
+        Assert.Equal(VoiceLines.Text("start_1"), _subtitle.Text);
+        Assert.True(Shown(_subtitle), "the words did not come back with the voice");
+        Engine.RunFor(length + 0.7f, Frame);
+        Assert.NotEqual(VoiceLines.Text("start_1"), _subtitle.Text);
+    }
+
+    [Fact]
     public void SwitchedOffNoLineIsShownAndTheChosenSizeIsUsed()
     {
         PlayerPrefs.SetInt(AccessibilityOptions.SUBTITLES_NAME, 0);
