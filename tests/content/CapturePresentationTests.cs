@@ -14,8 +14,7 @@ public class CapturePresentationTests : ShippedLevelFixture
     {
         var hub = LoadLevel(GameContent.Manor);
         var touch = StartByTouch(hub);
-        for (var i = 0; i < 60 * 120 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
-        Assert.True(hub.m_isInGameOver, "never caught");
+        UntilCaught(hub);
         Engine.Step(Frame);
 
         var view = hub.GetComponent<CaptureView>()!;
@@ -38,7 +37,7 @@ public class CapturePresentationTests : ShippedLevelFixture
         Assert.Equal(1f, die.Alpha);
         Assert.NotNull(touch.ImageDie.Transform.Find("Picture")!.GameObject.GetComponent<UIImage>()!.Texture);
 
-        for (var i = 0; i < 60 * 30 && touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);
+        UntilTheFirstDeathPanel(touch);
         Gloamveil.Game.Ads.ADTools.ShowADWhileFirstDieContinue();
         Engine.RunFor(1f, Frame);
         Assert.Null(GameObject.Find("BloodSplatter"));

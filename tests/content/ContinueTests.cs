@@ -20,10 +20,8 @@ public class ContinueTests : ShippedLevelFixture
     {
         var hub = LoadLevel(GameContent.Manor);
         var touch = StartByTouch(hub);
-        for (var i = 0; i < 60 * 120 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
-        Assert.True(hub.m_isInGameOver, "never caught");
-        for (var i = 0; i < 60 * 30 && touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);
-        Assert.True(touch.firstDie!.ActiveSelf);
+        UntilCaught(hub);
+        UntilTheFirstDeathPanel(touch);
         var fogEnd = 0f;
 
         ADTools.ShowADWhileFirstDieContinue();
@@ -47,9 +45,8 @@ public class ContinueTests : ShippedLevelFixture
         var touch = StartByTouch(hub);
         var subtitle = GameObject.Find(Gloamveil.Content.UI.HudLayout.RootName)!.GetComponent<Gloamveil.Game.UI.Subtitles>()!.m_subtitleLabel!;
         var reminder = Gloamveil.Content.Sounds.VoiceLines.Text("reminder");
-        for (var i = 0; i < 60 * 120 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
-        Assert.True(hub.m_isInGameOver, "never caught");
-        for (var i = 0; i < 60 * 30 && touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);
+        UntilCaught(hub);
+        UntilTheFirstDeathPanel(touch);
         // Long on the panel: at the capture's quarter speed 90 s there are more than the reminder's 20 s of level time.
         Engine.RunFor(90f, Frame);
         // No fresh monster after the continue, so nothing cuts the wait short.

@@ -22,25 +22,23 @@ public class DeathLineSubtitleTests : ShippedLevelFixture
         var hub = LoadLevel(GameContent.Manor);
         var touch = StartByTouch(hub);
         var subtitle = GameObject.Find(HudLayout.RootName)!.GetComponent<Subtitles>()!.m_subtitleLabel!;
-        for (var i = 0; i < 60 * 120 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
-        Assert.True(hub.m_isInGameOver, "never caught");
+        UntilCaught(hub);
         Engine.Step(Frame);
 
         // The death image rises at once: the line's words are already over it.
         Assert.Equal(VoiceLines.Text("death"), subtitle.Text);
         AssertDrawnOver(subtitle, touch.ImageDie!);
 
-        for (var i = 0; i < 60 * 30 && touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);
-        Assert.True(touch.firstDie!.ActiveSelf);
+        UntilTheFirstDeathPanel(touch);
         // The line (2.6 s) has ended by the time the panel comes (4 real seconds in); spoken again
         // while the panel is up, its words lie over the panel too.
         hub.m_voice!.playSound("Death");
         Engine.Step(Frame);
         Assert.Equal(VoiceLines.Text("death"), subtitle.Text);
-        AssertDrawnOver(subtitle, touch.firstDie);
+        AssertDrawnOver(subtitle, touch.firstDie!);
 
         // The words never take the pointer: a click on Continue, wherever the words lie, continues.
-        var button = UIRect.Of(touch.firstDie.Transform.Find("Card/Continue")!.GameObject).ScreenRect.Center;
+        var button = UIRect.Of(touch.firstDie!.Transform.Find("Card/Continue")!.GameObject).ScreenRect.Center;
         Engine.Ui.Feed(new[] { UiPointer.Mouse(button, true) });
         Engine.Step(Frame);
         Engine.Ui.Feed(new[] { UiPointer.Mouse(button, false) });
@@ -56,8 +54,7 @@ public class DeathLineSubtitleTests : ShippedLevelFixture
         var hub = LoadLevel(GameContent.Manor);
         var touch = StartByTouch(hub);
         var gui = GameObject.Find(HudLayout.RootName)!.GetComponent<Subtitles>()!;
-        for (var i = 0; i < 60 * 120 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
-        Assert.True(hub.m_isInGameOver, "never caught");
+        UntilCaught(hub);
         Engine.Step(Frame);
         Assert.Equal(VoiceLines.Text("death"), gui.m_subtitleLabel!.Text);
         var caught = touch.ImageDie!.Transform.Find("Label")!.GameObject;
@@ -101,8 +98,7 @@ public class DeathLineSubtitleTests : ShippedLevelFixture
         var hub = LoadLevel(GameContent.Manor);
         var touch = StartByTouch(hub);
         var subtitle = GameObject.Find(HudLayout.RootName)!.GetComponent<Subtitles>()!.m_subtitleLabel!;
-        for (var i = 0; i < 60 * 120 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
-        Assert.True(hub.m_isInGameOver, "never caught");
+        UntilCaught(hub);
         // Two minutes on the panel: more than the reminder's 20 s wait even at the capture's quarter speed.
         for (var i = 0; i < 60 * 60 && !touch.firstDie!.ActiveSelf; i++) Engine.Step(Frame);
         Assert.True(touch.firstDie!.ActiveSelf);

@@ -16,10 +16,8 @@ public class PointerImageTests : ShippedLevelFixture
         Screen.SetSize(1280, 720);
         var hub = LoadLevel(GameContent.Manor);
         var touch = StartByTouch(hub);
-        for (var i = 0; i < 60 * 120 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
-        Assert.True(hub.m_isInGameOver, "never caught");
-        for (var i = 0; i < 60 * 30 && touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);
-        Assert.True(touch.firstDie!.ActiveSelf);
+        UntilCaught(hub);
+        UntilTheFirstDeathPanel(touch);
 
         // The menu over the death panel pauses the game, which shows the pointer image.
         var gui = GameObject.Find(HudLayout.RootName)!.GetComponent<VornGUI>()!;
@@ -36,7 +34,7 @@ public class PointerImageTests : ShippedLevelFixture
         for (var i = 0; i < items.Count; i++) if (items[i].Source == gui.m_cursor) pointerAt = i;
         Assert.True(pointerAt >= 0, "the pointer image is not drawn");
         bool Drawn(GameObject under) => items.Any(item => item.Source is { } source && source.Transform.IsChildOf(under.Transform));
-        Assert.True(Drawn(touch.firstDie) && Drawn(notice) && Drawn(GameObject.Find(AdOverlayLayout.RootName)!.Transform.Find("Overlay")!.GameObject),
+        Assert.True(Drawn(touch.firstDie!) && Drawn(notice) && Drawn(GameObject.Find(AdOverlayLayout.RootName)!.Transform.Find("Overlay")!.GameObject),
             "the death panel, the notice or the video is not up");
         Assert.Equal(items.Count - 1, pointerAt);
     }

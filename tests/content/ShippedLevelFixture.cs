@@ -36,6 +36,20 @@ public abstract class ShippedLevelFixture : EngineFixture
         return touch;
     }
 
+    /// <summary>Steps until a monster has caught the player (two minutes at most: a player standing still is caught well within them).</summary>
+    protected void UntilCaught(VornPlayer hub)
+    {
+        for (var i = 0; i < 60 * 120 && !hub.m_isInGameOver; i++) Engine.Step(Frame);
+        Assert.True(hub.m_isInGameOver, "never caught");
+    }
+
+    /// <summary>Steps until the first-death panel is up after a capture (30 s at most; it comes 4 real seconds in).</summary>
+    protected void UntilTheFirstDeathPanel(TouchUILogic touch)
+    {
+        for (var i = 0; i < 60 * 30 && touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);
+        Assert.True(touch.firstDie?.ActiveSelf == true, "the first-death panel never came");
+    }
+
     /// <summary>A key pressed for a frame and let go for a frame, as the input manager reads it.</summary>
     protected void Tap(KeyCode key)
     {

@@ -203,8 +203,7 @@ public class StereoViewTests : ShippedLevelFixture
         _hub.MenuButtonClick();
         Engine.Run(2, Frame);
         Assert.True(_hub.getVREnabled());
-        for (var i = 0; i < 60 * 120 && !_hub.m_isInGameOver; i++) Engine.Step(Frame);
-        Assert.True(_hub.m_isInGameOver, "never caught");
+        UntilCaught(_hub);
         Engine.Run(30, Frame);
 
         // Each is laid out in the left eye and drawn again in the right: the left eye's whole half, not the dialogs' square.
@@ -217,7 +216,7 @@ public class StereoViewTests : ShippedLevelFixture
         }
         AssertCoversTheEye(Find("BlackoutPanel"));
         AssertCoversTheEye(touch.ImageDie!);
-        for (var i = 0; i < 60 * 30 && touch.firstDie?.ActiveSelf != true; i++) Engine.Step(Frame);
+        UntilTheFirstDeathPanel(touch);
         AssertCoversTheEye(touch.firstDie!);
     }
 }
