@@ -18,6 +18,9 @@ public partial class SaveBlob : Component
     // so a player's progress can still be recovered by hand.
     const string UnreadableSuffix = ".unreadable";
 
+    /// <summary>How many set-aside copies of one profile are kept, the newest; older ones are deleted as a new one is kept.</summary>
+    public const int KeptUnreadableCopies = 5;
+
     /// <summary>The kind of the notice that tells the player a profile could not be read.</summary>
     public const string UnreadableNotice = "profile-unreadable";
 
@@ -165,7 +168,8 @@ public partial class SaveBlob : Component
 
     /// <summary>
     /// Sets aside stored text that could not be read, before a new profile replaces it, under a name
-    /// no earlier copy holds, and tells the player where it is.
+    /// no earlier copy holds, numbered after the newest so the names keep their order; keeps only the
+    /// newest <see cref="KeptUnreadableCopies"/> of them, and tells the player where this one is.
     /// </summary>
     void KeepUnreadableCopy(string profileName)
     {
@@ -173,13 +177,31 @@ public partial class SaveBlob : Component
         string text = PlayerPrefs.GetString(key, "");
         if (text.Length == 0)
             return;
-        string copy = key + UnreadableSuffix;
-        for (int n = 2; PlayerPrefs.HasKey(copy); n++)
-            copy = $"{key}{UnreadableSuffix}-{n}";
+        string stem = key + UnreadableSuffix;
+        var numbers = new List<int>();
+        foreach (string stored in Engine.Current.Prefs.Keys)
+            if (CopyNumber(stored, stem) is int n)
+                numbers.Add(n);
+        numbers.Sort();
+        string copy = CopyName(stem, numbers.Count == 0 ? 1 : numbers[^1] + 1);
         PlayerPrefs.SetString(copy, text);
+        for (int i = 0; i <= numbers.Count - KeptUnreadableCopies; i++)
+            PlayerPrefs.DeleteKey(CopyName(stem, numbers[i]));
         string file = Engine.Current.Prefs.FilePath;
         Log.Warning($"SaveBlob: the stored profile under {key} could not be read; kept a copy under {copy}");
         Engine.Current.Notices.Post(UnreadableNotice,
             $"Your saved progress could not be read, so a new profile was started. The old one was kept in {file} under the name \"{copy}\".");
+    }
+
+    // The first copy has the plain name, later ones "-2", "-3" and on.
+    static string CopyName(string stem, int number) => number == 1 ? stem : $"{stem}-{number}";
+
+    static int? CopyNumber(string stored, string stem)
+    {
+        if (stored == stem)
+            return 1;
+        if (stored.Length <= stem.Length + 1 || !stored.StartsWith(stem, StringComparison.Ordinal) || stored[stem.Length] != '-')
+            return null;
+        return int.TryParse(stored.AsSpan(stem.Length + 1), System.Globalization.NumberStyles.None, null, out int n) && n >= 2 ? n : null;
     }
 }

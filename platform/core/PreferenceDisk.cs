@@ -12,6 +12,9 @@ internal class PreferenceDisk
 {
     public const string UnreadableSuffix = ".unreadable-";
 
+    /// <summary>Set-aside copies kept in each place, the newest; older ones are deleted at start.</summary>
+    public const int KeptCopies = 5;
+
     // Another game holds the lock for the few milliseconds of its write; 5 s means it is stuck.
     const int LockWaitMilliseconds = 5000;
     const int LockPollMilliseconds = 10;
@@ -166,6 +169,45 @@ internal class PreferenceDisk
                 Thread.Sleep(LockPollMilliseconds);
             }
         }
+    }
+
+    /// <summary>Deletes all but the newest <see cref="KeptCopies"/> set-aside copies beside the file and in the fallback folder.</summary>
+    public void PruneKeptCopies()
+    {
+        PruneKeptCopies(Folder);
+        PruneKeptCopies(FallbackFolder);
+    }
+
+    void PruneKeptCopies(string folder)
+    {
+        var copies = new List<(string Stamp, int Number, string Path)>();
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (string path in Directory.EnumerateFiles(folder, PreferenceStore.FileName + UnreadableSuffix + "*"))
+                if (KeptCopyName(Path.GetFileName(path)) is var (stamp, number)) copies.Add((stamp, number, path));
+        }
+        catch (Exception e) when (IsDiskFault(e))
+        {
+            return;
+        }
+        if (copies.Count <= KeptCopies) return;
+        copies.Sort((a, b) => a.Stamp != b.Stamp ? string.CompareOrdinal(b.Stamp, a.Stamp) : b.Number.CompareTo(a.Number));
+        foreach (var (_, _, path) in copies.Skip(KeptCopies)) TryDelete(path);
+    }
+
+    // "preferences.json.unreadable-20261225T143000Z" or, a later copy of the same second, "…Z-2":
+    // the stamp and the number (1 for none); null for a name SetAside does not make.
+    static (string Stamp, int Number)? KeptCopyName(string name)
+    {
+        const int StampLength = 16; // yyyyMMddTHHmmssZ
+        string rest = name[(PreferenceStore.FileName.Length + UnreadableSuffix.Length)..];
+        if (rest.Length < StampLength || rest[8] != 'T' || rest[StampLength - 1] != 'Z') return null;
+        string stamp = rest[..StampLength];
+        if (!stamp.Remove(15).Remove(8, 1).All(char.IsAsciiDigit)) return null;
+        if (rest.Length == StampLength) return (stamp, 1);
+        return rest[StampLength] == '-' && int.TryParse(rest.AsSpan(StampLength + 1), System.Globalization.NumberStyles.None, null, out int n) && n >= 2
+            ? (stamp, n) : null;
     }
 
     void RemoveStaleTemporaries()

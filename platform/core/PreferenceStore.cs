@@ -52,6 +52,8 @@ public sealed class PreferenceStore : IDisposable
         _autoSave = autoSave;
         _notices = notices;
         _holdWrites = !Load();
+        // Copies of broken files are kept for the player, but not without end.
+        disk.PruneKeptCopies();
     }
 
     public string Folder => _disk.Folder;

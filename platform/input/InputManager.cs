@@ -229,7 +229,17 @@ public sealed class InputManager
     private const float StickInUse = 0.5f;
 
     /// <summary>The interface saw a pointer move or press (a finger or mouse fed to it directly).</summary>
-    internal void NotePointerUse() => PointerInUse = true;
+    internal void NotePointerUse()
+    {
+        if (!PointerSettling) PointerInUse = true;
+    }
+
+    // A freed mouse is put back by the host a frame or two after the capture ends (raylib warps it
+    // to the window's middle): that jump is the window's, not the player's hand.
+    private const int FramesToSettleAfterFreeing = 4;
+    private int _framesFree = FramesToSettleAfterFreeing;
+
+    private bool PointerSettling => _framesFree < FramesToSettleAfterFreeing;
 
     /// <summary>The interface acted on navigation keys (fed to it directly, or through the named buttons).</summary>
     internal void NoteKeyUse() => PointerInUse = false;
@@ -239,9 +249,10 @@ public sealed class InputManager
         if (WentDown(_now.Keys, _before.Keys)) PointerInUse = false;
         if (_now.PadConnected && (WentDown(_now.PadButtons, _before.PadButtons) || Beyond(_now.PadAxes, StickInUse)))
             PointerInUse = false;
-        // A captured mouse turns the view: it is no pointer then.
+        // A captured mouse turns the view: it is no pointer then, nor while it settles after it is freed.
+        _framesFree = CursorLocked ? 0 : Math.Min(_framesFree + 1, FramesToSettleAfterFreeing);
         var pointer = _touches.Touches.Count > 0
-            || !CursorLocked && (_now.MousePosition != _before.MousePosition || WentDown(_now.MouseButtons, _before.MouseButtons));
+            || !CursorLocked && (!PointerSettling && _now.MousePosition != _before.MousePosition || WentDown(_now.MouseButtons, _before.MouseButtons));
         if (pointer) PointerInUse = true;
     }
 

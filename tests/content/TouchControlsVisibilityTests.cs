@@ -35,6 +35,8 @@ public class TouchControlsVisibilityTests : ShippedLevelFixture
     private void UseThePointer()
     {
         Tap(KeyCode.Tab);
+        // The freed pointer settles first (the window puts it back in its middle), then the hand moves it.
+        Engine.Run(4, Frame);
         Engine.Input.Device.MousePosition += new Vector2(40f, 10f);
         Engine.Run(2, Frame);
     }

@@ -67,6 +67,39 @@ public class BrokenPreferencesTests : EngineFixture
     }
 
     [Fact]
+    public void AtStartOnlyTheNewestKeptCopiesStayBesideTheFileAndInTheFallbackFolder()
+    {
+        // Eight earlier copies in each place, by their names' time stamps (a second's later copies
+        // end in -2, -3 … -10, so "-10" is newer than "-9" though it sorts before it as text).
+        string[] stamps = ["20260101T000000Z", "20260101T000000Z-2", "20260101T000000Z-9", "20260101T000000Z-10",
+            "20260301T120000Z", "20261224T235959Z", "20261225T000000Z", "20261225T000000Z-2"];
+        string[] newest = ["20260101T000000Z-10", "20260301T120000Z", "20261224T235959Z", "20261225T000000Z", "20261225T000000Z-2"];
+        string Copy(string folder, string stamp) => Path.Combine(folder, PreferenceStore.FileName + PreferenceDisk.UnreadableSuffix + stamp);
+        foreach (var folder in new[] { Folder, Fallback })
+        {
+            Directory.CreateDirectory(folder);
+            foreach (var stamp in stamps) File.WriteAllText(Copy(folder, stamp), stamp);
+            // Not one of ours: a player's own note beside the copies is left alone.
+            File.WriteAllText(Copy(folder, "notes.txt"), "mine");
+        }
+        File.WriteAllText(FilePath, "{\"PreferredQuality\": {\"int\": 4}}");
+
+        var store = new PreferenceStore(new PreferenceDisk(Folder, Fallback), autoSave: true, notices: null);
+        Assert.Equal(4, store.GetInt("PreferredQuality"));
+        foreach (var folder in new[] { Folder, Fallback })
+        {
+            var left = Directory.GetFiles(folder, PreferenceStore.FileName + PreferenceDisk.UnreadableSuffix + "*").Select(Path.GetFileName).Order().ToArray();
+            Assert.Equal(newest.Select(n => Path.GetFileName(Copy(folder, n))).Append(Path.GetFileName(Copy(folder, "notes.txt"))).Order(), left);
+        }
+
+        // A file broken now is kept among them: the copy the player is told of is never the one deleted.
+        File.WriteAllText(FilePath, "broken now");
+        var kept = new PreferenceStore(new PreferenceDisk(Folder, Fallback), autoSave: true, notices: null).BackupPath!;
+        Assert.Equal("broken now", File.ReadAllText(kept));
+        Assert.Equal(PreferenceDisk.KeptCopies + 1, Directory.GetFiles(Folder, PreferenceStore.FileName + PreferenceDisk.UnreadableSuffix + "*").Length);
+    }
+
+    [Fact]
     public void AFileThatMayNotBeReadIsMovedAsideUnread()
     {
         WriteFile("{\"PreferredQuality\": {\"int\": 4}}");

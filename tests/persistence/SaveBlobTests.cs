@@ -80,6 +80,30 @@ public class SaveBlobTests : EngineFixture
     }
 
     [Fact]
+    public void OnlyTheNewestUnreadableCopiesAreKeptAndANewOneIsAlwaysNumberedAfterThem()
+    {
+        // Six earlier copies, oldest first: the plain name, then -2 … -6.
+        string[] older = [UnreadableKey, .. Enumerable.Range(2, 5).Select(n => $"{UnreadableKey}-{n}")];
+        foreach (var name in older) PlayerPrefs.SetString(name, "copy " + name);
+        PlayerPrefs.SetString(Key, "this is not Base64!");
+
+        Assert.True(EnterLevel().Load("default", true));
+
+        // The newest is -7; with it five are left, the two oldest gone.
+        Assert.Equal("this is not Base64!", PlayerPrefs.GetString(UnreadableKey + "-7"));
+        var left = Engine.Prefs.Keys.Where(k => k.StartsWith(UnreadableKey, StringComparison.Ordinal)).Order().ToArray();
+        Assert.Equal(new[] { 3, 4, 5, 6, 7 }.Select(n => $"{UnreadableKey}-{n}"), left);
+        Assert.Contains(UnreadableKey + "-7", Assert.Single(Engine.Notices.TakeWaiting()));
+
+        // The plain name is free again, but a later copy still comes after the newest (-8), never before it.
+        PlayerPrefs.SetString(Key, "still not Base64!");
+        Assert.True(EnterLevel("Level2").Load("default", true));
+        Assert.Equal("still not Base64!", PlayerPrefs.GetString(UnreadableKey + "-8"));
+        Assert.False(PlayerPrefs.HasKey(UnreadableKey));
+        Assert.Equal(SaveBlob.KeptUnreadableCopies, Engine.Prefs.Keys.Count(k => k.StartsWith(UnreadableKey, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void WithoutCreatingUnreadableDataLeavesTheLoadedProfileAndTheStoreAlone()
     {
         SaveBlob blob = EnterLevel();
