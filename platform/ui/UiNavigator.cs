@@ -29,6 +29,11 @@ internal sealed class UiNavigator
     private readonly List<UIModalPanel> _wasOpen = new(PanelsOpenAtOnce);
     private readonly Dictionary<UIModalPanel, UISelectable> _focusLeft = new(PanelsOpenAtOnce);
     private UIModalPanel? _top;
+    // Whether the pointer owned the highlight as of the last frame, before this frame's keys took it.
+    private bool _pointerOwnedHighlight;
+
+    /// <summary>Notes who owns the highlight at the end of the frame's input.</summary>
+    public void NoteHighlightOwner(bool pointer) => _pointerOwnedHighlight = pointer;
 
     public UiNavigator(UiSystem ui) => _ui = ui;
 
@@ -91,10 +96,15 @@ internal sealed class UiNavigator
             _ui.SetFocus(null);
             focused = null;
         }
-        if (keys.Up) Move(UINavigationMove.Up);
-        if (keys.Down) Move(UINavigationMove.Down);
-        if (keys.Left) Move(UINavigationMove.Left);
-        if (keys.Right) Move(UINavigationMove.Right);
+        // While the pointer owned the highlight the focus was not drawn: the first arrow only shows it.
+        var unseen = focused is not null && _pointerOwnedHighlight;
+        if (!unseen)
+        {
+            if (keys.Up) Move(UINavigationMove.Up);
+            if (keys.Down) Move(UINavigationMove.Down);
+            if (keys.Left) Move(UINavigationMove.Left);
+            if (keys.Right) Move(UINavigationMove.Right);
+        }
         if (keys.Submit)
         {
             if (_ui.Focused is null) FocusFirst();

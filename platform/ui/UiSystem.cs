@@ -193,6 +193,7 @@ public sealed class UiSystem
         if (used.Any) _input.NoteKeyUse();
         // A press the interface used is used up: a game button sharing its key or pad button does not see it.
         UiNavigationButtons.Consume(_input, used);
+        _navigator.NoteHighlightOwner(PointerOwnsHighlight);
     }
 
     private void StepTweens()

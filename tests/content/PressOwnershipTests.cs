@@ -219,6 +219,9 @@ public class PressOwnershipTests : ShippedLevelFixture
         Engine.Step(Frame);
         Assert.Equal("Continue", Engine.Ui.Focused?.Name);
 
+        // Started by touch, so the first arrow lights Continue where it is; the next one moves.
+        Tap(KeyCode.RightArrow);
+        Assert.Equal("Continue", Engine.Ui.Focused?.Name);
         Tap(KeyCode.RightArrow);
         Assert.Equal("Restart", Engine.Ui.Focused?.Name);
         Tap(KeyCode.Return);

@@ -90,6 +90,9 @@ public class TitleSettingsTests : ShippedLevelFixture
         var (enter, settings, quit) = (Button("EnterButton"), Button("SettingsButton"), Button("QuitButton"));
         Assert.True(Centre(enter).Y < Centre(settings).Y && Centre(settings).Y < Centre(quit).Y, "Settings lies between Enter and Quit.");
 
+        // Nothing used yet, so the first arrow lights Enter where it is; the next one moves.
+        Tap(KeyCode.DownArrow);
+        Assert.Equal("EnterButton", Engine.Ui.Focused?.Name);
         Tap(KeyCode.DownArrow);
         Assert.Equal("SettingsButton", Engine.Ui.Focused?.Name);
         Tap(KeyCode.Return);
@@ -117,6 +120,8 @@ public class TitleSettingsTests : ShippedLevelFixture
     public void ThePadOpensAndClosesTheCardAsItDoesEveryPanel()
     {
         OpenTitle();
+        Tap(PadButton.DPadDown);
+        Assert.Equal("EnterButton", Engine.Ui.Focused?.Name);
         Tap(PadButton.DPadDown);
         Assert.Equal("SettingsButton", Engine.Ui.Focused?.Name);
         Tap(PadButton.South);
