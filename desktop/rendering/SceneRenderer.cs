@@ -115,9 +115,14 @@ internal sealed class SceneRenderer : IDisposable
 
         var shown = _cameraEffects.Count > 0 ? _effects.Run(_cameraEffects, picture) : picture;
         var texture = _effects.RenderTextureOf(shown).Texture;
-        // raylib's 2D drawing counts y from the top; the rect counts from the bottom.
+        // raylib's 2D drawing counts y from the top; the rect counts from the bottom. A camera that
+        // clears is the whole picture in its rect: copied, not blended (blending costs a software
+        // renderer a read of every pixel, and darkened whatever translucent drawing left below full alpha).
+        bool opaque = !keepsBelow;
+        if (opaque) { Rl.Rlgl.DrawRenderBatchActive(); Rl.Rlgl.DisableColorBlend(); }
         Rl.Raylib.DrawTexturePro(texture, new Rl.Rectangle(0, 0, texture.Width, -texture.Height),
             new Rl.Rectangle(x, screenH - y - h, w, h), Vector2.Zero, 0f, Rl.Color.White);
+        if (opaque) { Rl.Rlgl.DrawRenderBatchActive(); Rl.Rlgl.EnableColorBlend(); }
     }
 
     private static bool FillsTheWindow(Camera camera)
