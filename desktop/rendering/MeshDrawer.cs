@@ -29,6 +29,8 @@ internal sealed unsafe class MeshDrawer : IDisposable
     private SceneRenderSettings? _viewScene;
     private IReadOnlyList<Light> _viewLights = [];
     private int _viewStamp;
+    // The program forms this view draws lit and unlit surfaces with (fog mode and brightness are the view's).
+    private ForwardVariant _litVariant, _unlitVariant;
     private bool _additiveFog;
     private Rl.Material _singleMaterial;
     private Rl.Material _instancedMaterial;
@@ -51,6 +53,8 @@ internal sealed unsafe class MeshDrawer : IDisposable
         _viewScene = scene;
         _viewLights = lights;
         _viewStamp++;
+        _litVariant = ForwardVariant.For(scene, unlit: false);
+        _unlitVariant = _litVariant with { Unlit = true };
         _lights.Clear();
         for (int i = 0; i < lights.Count && i < QualityProfile.MaxShaderLights; i++)
         {
@@ -146,7 +150,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
     // The material's colour and texture into the raylib material, and the program its surface is drawn with.
     private ForwardShader SetSurface(Material material, ref Rl.Material target, ForwardPrograms programs)
     {
-        var program = programs.For(ForwardVariant.For(_viewScene!, material.Shader.Name == Shader.UnlitName));
+        var program = programs.For(material.Shader.Name == Shader.UnlitName ? _unlitVariant : _litVariant);
         if (program.ViewStamp != _viewStamp)
         {
             program.BeginView(_viewEye, _viewScene!, _viewLights);
