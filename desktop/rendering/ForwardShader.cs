@@ -12,7 +12,7 @@ namespace Gloamveil.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ForwardShader : IDisposable
 {
-    private readonly int _emission, _ambient, _viewPos, _spotEnd, _pointEnd, _lightCount;
+    private readonly int _emission, _ambient, _viewPos;
     private readonly int _lightPos, _lightDir, _lightColor, _lightSpot;
     private readonly int _fogParams, _fogLine, _fogColor, _gamma;
     private readonly Vector4[] _pos = new Vector4[QualityProfile.MaxShaderLights];
@@ -43,9 +43,6 @@ internal sealed unsafe class ForwardShader : IDisposable
         _emission = ShaderFiles.Location(Shader, "emission");
         _ambient = ShaderFiles.Location(Shader, "ambient");
         _viewPos = ShaderFiles.Location(Shader, "viewPos");
-        _spotEnd = ShaderFiles.Location(Shader, "spotEnd");
-        _pointEnd = ShaderFiles.Location(Shader, "pointEnd");
-        _lightCount = ShaderFiles.Location(Shader, "lightCount");
         _lightPos = ShaderFiles.Location(Shader, "lightPos");
         _lightDir = ShaderFiles.Location(Shader, "lightDir");
         _lightColor = ShaderFiles.Location(Shader, "lightColor");
@@ -122,6 +119,7 @@ internal sealed unsafe class ForwardShader : IDisposable
     /// <summary>
     /// Per object: the view's lights it is shaded with, bit i for the view's light i. Left out are
     /// only lights that cannot reach it, which would add exactly nothing, so the picture is the same.
+    /// The program must be the form compiled for that many lights of each type (<see cref="ForwardVariant.WithLights"/>).
     /// </summary>
     public void UseLights(int mask)
     {
@@ -129,11 +127,8 @@ internal sealed unsafe class ForwardShader : IDisposable
         if (mask == _usedMask) return;
         _usedMask = mask;
         int used = Pack(mask, LightType.Spot, 0);
-        SetInt(_spotEnd, used);
         used = Pack(mask, LightType.Point, used);
-        SetInt(_pointEnd, used);
         used = Pack(mask, LightType.Directional, used);
-        SetInt(_lightCount, used);
         if (used == 0) return;
         Rl.Raylib.SetShaderValueV(Shader, _lightPos, _usedPos.AsSpan(0, used), Rl.ShaderUniformDataType.Vec4, used);
         Rl.Raylib.SetShaderValueV(Shader, _lightDir, _usedDir.AsSpan(0, used), Rl.ShaderUniformDataType.Vec4, used);
@@ -171,7 +166,6 @@ internal sealed unsafe class ForwardShader : IDisposable
     }
 
     private void Set(int loc, Vector3 v) { if (loc >= 0) Rl.Raylib.SetShaderValue(Shader, loc, v, Rl.ShaderUniformDataType.Vec3); }
-    private void SetInt(int loc, int v) { if (loc >= 0) Rl.Raylib.SetShaderValue(Shader, loc, v, Rl.ShaderUniformDataType.Int); }
 
     public void Dispose() => Rl.Raylib.UnloadShader(Shader);
 }

@@ -23,7 +23,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
     private readonly Dictionary<(Mesh, Material), Batch> _batches = new();
     private readonly List<Batch> _batchOrder = new();
     private Matrix4x4[] _scratch = new Matrix4x4[256];
-    private readonly List<(Vector3 Position, float Reach)> _lights = new();
+    private readonly List<(Vector3 Position, float Reach, LightType Type)> _lights = new();
     // What the current view shares, handed to each program the first time the view uses it.
     private Vector3 _viewEye;
     private SceneRenderSettings? _viewScene;
@@ -59,7 +59,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
         for (int i = 0; i < lights.Count && i < QualityProfile.MaxShaderLights; i++)
         {
             var l = lights[i];
-            _lights.Add((l.Transform.Position, l.Type == LightType.Directional ? float.PositiveInfinity : l.Range));
+            _lights.Add((l.Transform.Position, l.Type == LightType.Directional ? float.PositiveInfinity : l.Range, l.Type));
         }
     }
 
@@ -69,7 +69,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
         int mask = 0;
         for (int i = 0; i < _lights.Count; i++)
         {
-            var (position, reach) = _lights[i];
+            var (position, reach, _) = _lights[i];
             if (LightReach.Touches(position, reach, boxCentre, boxHalf)) mask |= 1 << i;
         }
         return mask;
@@ -125,7 +125,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
         {
             if (_scratch.Length < count) _scratch = new Matrix4x4[Math.Max(count, _scratch.Length * 2)];
             for (int i = 0; i < count; i++) _scratch[i] = Handedness.ToRaylib(models[from + i].Model);
-            var program = SetSurface(batch.Material, ref _instancedMaterial, _instanced);
+            var program = SetSurface(batch.Material, lightMask, ref _instancedMaterial, _instanced);
             program.UseLights(lightMask);
             Rl.Raylib.DrawMeshInstanced(gpu, _instancedMaterial, _scratch, count);
             Drawn += count;
@@ -137,7 +137,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
     public void Draw(Mesh mesh, Material material, Matrix4x4 model, int lightMask)
     {
         if (!_meshes.TryGet(mesh, out var gpu)) return;
-        var program = SetSurface(material, ref _singleMaterial, _single);
+        var program = SetSurface(material, lightMask, ref _singleMaterial, _single);
         program.UseLights(lightMask);
         program.SetAdditiveFog(_additiveFog);
         Rl.Raylib.DrawMesh(gpu, _singleMaterial, Handedness.ToRaylib(model));
@@ -147,10 +147,23 @@ internal sealed unsafe class MeshDrawer : IDisposable
     /// <summary>Additive glows must fade to nothing in fog: they add black instead of the fog colour.</summary>
     public void SetAdditiveFog(bool additive) => _additiveFog = additive;
 
-    // The material's colour and texture into the raylib material, and the program its surface is drawn with.
-    private ForwardShader SetSurface(Material material, ref Rl.Material target, ForwardPrograms programs)
+    // The material's colour and texture into the raylib material, and the program its surface is
+    // drawn with: the form compiled for the number of lights of each type in the mask.
+    private ForwardShader SetSurface(Material material, int lightMask, ref Rl.Material target, ForwardPrograms programs)
     {
-        var program = programs.For(material.Shader.Name == Shader.UnlitName ? _unlitVariant : _litVariant);
+        int spots = 0, points = 0, directional = 0;
+        for (int i = 0; i < _lights.Count; i++)
+        {
+            if ((lightMask & (1 << i)) == 0) continue;
+            switch (_lights[i].Type)
+            {
+                case LightType.Spot: spots++; break;
+                case LightType.Point: points++; break;
+                default: directional++; break;
+            }
+        }
+        var variant = material.Shader.Name == Shader.UnlitName ? _unlitVariant : _litVariant.WithLights(spots, points, directional);
+        var program = programs.For(variant);
         if (program.ViewStamp != _viewStamp)
         {
             program.BeginView(_viewEye, _viewScene!, _viewLights);

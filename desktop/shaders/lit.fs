@@ -7,14 +7,24 @@
 // The window compiles a program per fog mode, lit or unlit, and with or without the player's
 // brightness curve (the lines after #version say which): a software renderer runs both sides of
 // every branch, so a choice made per frame or per object costs nothing only when it is made here.
-// For the same reason the lights come sorted by type, spots first, then points, then directional,
-// each type in its own loop, and what depends only on the light (1 / range², the beam's ramp) is
-// worked out once on the processor.
+// For the same reason each program is compiled for how many spot, point and directional lights
+// shade the surface: the lights come sorted by type, spots first, then points, then directional,
+// each type in a loop of fixed length that the compiler unrolls, and what depends only on the
+// light (1 / range², the beam's ramp) is worked out once on the processor.
 
 // 12: the most the best quality level shades; the uniform arrays are sized once for it.
 #define MAX_LIGHTS 12
 #ifndef FOG_MODE
 #define FOG_MODE 0   // 0 off, 1 linear, 2 exponential, 3 exponential squared
+#endif
+#ifndef SPOTS
+#define SPOTS 0
+#endif
+#ifndef POINTS
+#define POINTS 0
+#endif
+#ifndef DIRECTIONAL
+#define DIRECTIONAL 0
 #endif
 
 in vec3 fragPosition;
@@ -29,9 +39,7 @@ uniform vec3 emission;
 uniform vec3 ambient;
 uniform vec3 viewPos;
 
-uniform int spotEnd;                  // lights [0, spotEnd) are spots,
-uniform int pointEnd;                 // [spotEnd, pointEnd) points,
-uniform int lightCount;               // [pointEnd, lightCount) directional
+// Lights [0, SPOTS) are spots, then POINTS points, then DIRECTIONAL directional.
 uniform vec4 lightPos[MAX_LIGHTS];    // xyz position, w 1 / range²
 uniform vec4 lightDir[MAX_LIGHTS];    // xyz direction it shines
 uniform vec4 lightColor[MAX_LIGHTS];  // rgb colour times intensity, which may be negative
@@ -93,8 +101,7 @@ void main()
     vec3 n = normalize(fragNormal);
     vec3 diffuse = ambient;
     vec3 specular = vec3(0.0);
-    int i = 0;
-    for (; i < spotEnd; i++)
+    for (int i = 0; i < SPOTS; i++)
     {
         vec3 d = lightPos[i].xyz - fragPosition;
         float dd = max(dot(d, d), 1e-8);
@@ -102,13 +109,13 @@ void main()
         float t = clamp(dot(-l, lightDir[i].xyz) * lightSpot[i].x + lightSpot[i].y, 0.0, 1.0);
         shade(n, v, l, falloff(dd * lightPos[i].w) * (t * t * (3.0 - 2.0 * t)), lightColor[i].rgb, diffuse, specular);
     }
-    for (; i < pointEnd; i++)
+    for (int i = SPOTS; i < SPOTS + POINTS; i++)
     {
         vec3 d = lightPos[i].xyz - fragPosition;
         float dd = max(dot(d, d), 1e-8);
         shade(n, v, d * inversesqrt(dd), falloff(dd * lightPos[i].w), lightColor[i].rgb, diffuse, specular);
     }
-    for (; i < lightCount; i++) shade(n, v, -lightDir[i].xyz, 1.0, lightColor[i].rgb, diffuse, specular);
+    for (int i = SPOTS + POINTS; i < SPOTS + POINTS + DIRECTIONAL; i++) shade(n, v, -lightDir[i].xyz, 1.0, lightColor[i].rgb, diffuse, specular);
     // Negative lights take light away but never below black.
     vec3 colour = albedo.rgb * max(diffuse, vec3(0.0)) + max(specular, vec3(0.0)) + emission;
 #endif

@@ -29,9 +29,6 @@ public class ShaderContractTests
     [InlineData("emission", "vec3")]
     [InlineData("ambient", "vec3")]
     [InlineData("viewPos", "vec3")]
-    [InlineData("spotEnd", "int")]
-    [InlineData("pointEnd", "int")]
-    [InlineData("lightCount", "int")]
     [InlineData("lightPos", "vec4")]
     [InlineData("lightDir", "vec4")]
     [InlineData("lightColor", "vec4")]
@@ -55,6 +52,19 @@ public class ShaderContractTests
         var lines = compiled.Split('\n');
         Assert.Equal("#version 330", lines[0].Trim());
         Assert.Equal(["#define FOG_MODE 1", "#define UNLIT"], lines[1..3]);
+    }
+
+    [Fact]
+    public void ALitFormIsCompiledForItsLightCountsAndAnUnlitFormForNone()
+    {
+        var source = Source("lit.fs");
+        foreach (var define in new[] { "SPOTS", "POINTS", "DIRECTIONAL" }) Assert.Contains($"#ifndef {define}", source);
+        var lit = new ForwardVariant(FogMode: 2, Unlit: false, Gamma: true).WithLights(1, 3, 0);
+        var lines = ShaderFiles.WithDefines(source, lit.Defines).Split('\n');
+        Assert.Equal(["#define FOG_MODE 2", "#define GAMMA", "#define SPOTS 1", "#define POINTS 3", "#define DIRECTIONAL 0"], lines[1..6]);
+        var unlit = new ForwardVariant(FogMode: 0, Unlit: true, Gamma: false);
+        Assert.Equal(unlit, unlit.WithLights(1, 3, 0));
+        Assert.DoesNotContain("SPOTS", unlit.Defines);
     }
 
     [Theory]
