@@ -3,6 +3,7 @@ using Gloamveil.Content.Difficulty;
 using Gloamveil.Content.Sounds;
 using Gloamveil.Content.Objects;
 using Gloamveil.Content.UI;
+using Gloamveil.Game.Audio;
 using Gloamveil.Game.Controls;
 using Gloamveil.Game.Level;
 using Gloamveil.Game.UI;
@@ -49,10 +50,21 @@ public static class LevelInterface
         logic.currentPoint = Waypoints(layout, rig);
 
         Joystick(touch, manager, hud);
+        GiftPanel(touch, logic, hud, rig);
 
         rig.Hub.blackOutPanle = hud.BlackoutPanel;
 
         hud.VornGui.GetComponent<TouchControlsVisibility>()!.m_controlsRoot = touch.Controls;
+    }
+
+    // The gift panel's pause menu and the sound of a gift taken, on the dialogs' root: it stays up when the panel steps aside.
+    private static void GiftPanel(TouchControlsParts touch, TouchUILogic logic, HudLayoutParts hud, PlayerRig.Parts rig)
+    {
+        var menu = touch.Dialogs.GameObject.AddComponent<Behaviours.GiftPanelMenu>();
+        (menu.touch, menu.gui, menu.hub) = (logic, hud.VornGui.GetComponent<VornGUI>(), rig.Hub);
+        var chime = touch.Dialogs.GameObject.AddComponent<Behaviours.GiftChime>();
+        chime.touch = logic;
+        chime.effects = rig.Player.Transform.Find("SoundEffect")?.GameObject.GetComponent<EffectsController>();
     }
 
     /// <summary>

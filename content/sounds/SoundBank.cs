@@ -29,6 +29,8 @@ public static class SoundBank
         ["GradeStampMinor"] = Thump("GradeStampMinor", 110, 0.25, 0.5f),
         ["Thunder"] = Thunder("Thunder"),
         ["Switch"] = Thump("Switch", 240, 0.08, 0.4f),
+        // A gift taken before the level: a low, hollow fifth, a promise rather than a reward.
+        ["Gift"] = Chime("Gift", new[] { 220.0, 329.63, 440.0 }, 1.2),
     });
 
     /// <summary>The named effects, by the names callers play them under.</summary>

@@ -6,8 +6,10 @@ using Gloamveil.Platform.UI;
 namespace Gloamveil.Content.UI;
 
 /// <summary>
-/// The line across the foot of a screen where the player reads what happened to their stored data
-/// ("Notice", hidden until there is something to say), filled by a <see cref="NoticeBoard"/>.
+/// The lines where the player reads what happened to their stored data ("Notice", hidden until there
+/// is something to say), filled by a <see cref="NoticeBoard"/>: across the foot of the title, and at
+/// the top of a level's view, between the shard counter and the menu, clear of the on-screen controls,
+/// the subtitles and "CAUGHT" that share the foot of the view.
 /// </summary>
 public static class NoticeLayout
 {
@@ -16,8 +18,27 @@ public static class NoticeLayout
     /// <summary>Over the HUD, its panels and dialogs; under the advertisements' overlays.</summary>
     public const int SortOrder = 60;
 
-    /// <summary>The line on a root of its own, drawn over a level's HUD and panels.</summary>
-    public static UILabel Build() => Build(LayoutKit.Root("NoticeUI", SortOrder).GameObject);
+    // The shard counter's card ends 204 units from the left edge; the menu button and the mini-map
+    // begin 194 from the right: the same margin each side keeps the lines centred.
+    private const float LevelSideMargin = 228f;
+
+    // Four lines of the small size: two notices with their paths at the narrowest 4:3 view.
+    private const float LevelHeight = 110f;
+
+    /// <summary>The lines on a root of their own, drawn over a level's HUD and panels, hung from the top of the view.</summary>
+    public static UILabel Build()
+    {
+        var label = Build(LayoutKit.Root("NoticeUI", SortOrder).GameObject);
+        var rect = label.Rect;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.OffsetMin = new Vector2(LevelSideMargin, -UiStyle.EdgeMargin - LevelHeight);
+        rect.OffsetMax = new Vector2(-LevelSideMargin, -UiStyle.EdgeMargin);
+        // More lines than fit run on down into the view, never up past its top.
+        label.Alignment = UITextAlignment.Top;
+        return label;
+    }
 
     public static UILabel Build(GameObject parent)
     {

@@ -123,7 +123,7 @@ internal sealed class DesktopInput
             s.Touches.Add(new TouchPoint(Rl.Raylib.GetTouchPointId(i), new Vector2(t.X, screenHeight - t.Y)));
         }
 
-        ApplyCursor(input.CursorLocked, input.CursorVisible);
+        ApplyCursor(input.CursorLocked, input.SystemCursorShown);
     }
 
     // The pad's own event device is opened when raylib finds the pad, and let go when it is gone.

@@ -8,7 +8,8 @@ namespace Gloamveil.Game.Controls;
 
 /// <summary>
 /// A software pointer image that follows the mouse inside its parent's panel, for screens where the
-/// system cursor is not drawn over the game. It never leaves the panel's view.
+/// system cursor is not drawn over the game. It never leaves the panel's view, and while it shows the
+/// host hides the system cursor, so the player never sees two pointers.
 /// </summary>
 public class Cursor : Component
 {
@@ -25,6 +26,7 @@ public class Cursor : Component
 
     protected override void Update()
     {
+        GameInput.ClaimPointerImage();
         if (m_guiCamera is null || Transform.Parent is not { } parent) return;
         // Through the interface's own view: in the stereo view the pointer over either eye sits where
         // that eye's copy of the buttons is, as the clicks do. The mouse counts up from the bottom.

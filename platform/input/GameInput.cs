@@ -39,6 +39,9 @@ public static class GameInput
     /// <summary>Whether the system pointer is shown; the host applies it.</summary>
     public static bool CursorVisible { get => Manager.CursorVisible; set => Manager.CursorVisible = value; }
 
+    /// <summary>A pointer image of the game follows the mouse this frame, so the host hides the system cursor.</summary>
+    public static void ClaimPointerImage() => Manager.ClaimPointerImage();
+
     /// <summary>Whether the host holds the pointer in the window's centre.</summary>
     public static bool CursorLocked { get => Manager.CursorLocked; set => Manager.CursorLocked = value; }
 }

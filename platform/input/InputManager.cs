@@ -47,6 +47,18 @@ public sealed class InputManager
     /// <summary>Whether the host should hold the pointer in the window's centre (mouse look without edges).</summary>
     public bool CursorLocked { get; set; }
 
+    /// <summary>
+    /// Whether the game drew its own pointer image this frame (see <see cref="ClaimPointerImage"/>);
+    /// cleared as each frame begins, so an image that is gone stops claiming it by itself.
+    /// </summary>
+    public bool PointerImageShown { get; private set; }
+
+    /// <summary>A pointer image follows the mouse this frame: the system cursor is not to be drawn over it.</summary>
+    public void ClaimPointerImage() => PointerImageShown = true;
+
+    /// <summary>What the host shows: the system cursor when it is wanted and no pointer image of the game stands in for it.</summary>
+    public bool SystemCursorShown => CursorVisible && !PointerImageShown;
+
     // Named buttons.
 
     public bool GetButton(string name) => FindButton(name)?.Held ?? false;
@@ -216,6 +228,7 @@ public sealed class InputManager
     private void ReadDevices()
     {
         _consumed.Clear();
+        PointerImageShown = false;
         _before.CopyFrom(_now);
         _now.ReadFrom(Device);
         _touches.Update(Device.Touches);

@@ -1,8 +1,11 @@
 using Gloamveil.Content;
+using Gloamveil.Content.UI;
 using Gloamveil.Game.Level;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Input;
 using Gloamveil.Platform.UI;
+
+using Behaviours = Gloamveil.Content.Behaviours;
 
 namespace Gloamveil.Tests.Content;
 
@@ -34,6 +37,55 @@ public class GiftPanelKeysTests : ShippedLevelFixture
         Tap(KeyCode.Return);
         Assert.True(hub.isStarting, "Enter on Start did not start the level");
         Assert.Equal(new[] { gift }, gifts.Where(g => !g.Value.Interactable).Select(g => g.Key));
+    }
+
+    [Fact]
+    public void EscapeOnTheGiftPanelOpensThePauseMenuAndClosingItBringsThePanelBack()
+    {
+        var hub = ToTheGiftPanel();
+        var gifts = GameObject.Find("xxxBg")!;
+        var menu = GameObject.Find(HudLayout.RootName)!.Transform.Find("MainPanel")!.GameObject;
+
+        Tap(KeyCode.Escape);
+        Assert.True(menu.ActiveSelf && hub.m_isPaused, "Escape did not open the pause menu");
+        Assert.False(gifts.ActiveSelf, "the gift panel stays over the menu");
+        Assert.Equal("Resume", Engine.Ui.Focused?.Name);
+        // Quit is in reach from there: it asks first.
+        while (Engine.Ui.Focused?.Name != "Quit") Tap(KeyCode.DownArrow);
+        Tap(KeyCode.Return);
+        Assert.True(GameObject.Find(HudLayout.RootName)!.Transform.Find("ConfirmationPanel")!.GameObject.ActiveSelf, "Quit asked nothing");
+        Tap(KeyCode.Escape);
+
+        Tap(KeyCode.Escape);
+        Engine.Run(40, Frame);
+        Assert.False(hub.m_isPaused, "a second Escape did not close the menu");
+        Assert.True(gifts.ActiveSelf, "the gift panel did not come back");
+        Assert.Equal("btnStart", Engine.Ui.Focused?.Name);
+        Tap(KeyCode.Return);
+        Assert.True(hub.isStarting && hub.isInit, "Start after the menu did not start the level");
+        // In play Escape is the hub's again: one press opens the menu once.
+        Engine.Run(3, Frame);
+        Tap(KeyCode.Escape);
+        Assert.True(hub.m_isPaused);
+        Assert.True(gifts is { ActiveSelf: false }, "the gift panel came back in play");
+    }
+
+    [Fact]
+    public void AGiftTakenSoundsOnceAndOnlyWhenItIsGiven()
+    {
+        ToTheGiftPanel();
+        var effects = GameObject.Find("Player")!.Transform.Find("SoundEffect")!.GameObject;
+        int Sounding() => effects.GetComponents<Gloamveil.Platform.Audio.AudioSource>().Count(s => s.IsPlaying && s.Clip?.Name == Behaviours.GiftChime.EffectName);
+        Assert.Equal(0, Sounding());
+
+        Tap(KeyCode.UpArrow);
+        Tap(KeyCode.Return);
+        Assert.Equal(1, Sounding());
+        // A gift already given is not given again, and says so by staying silent.
+        Engine.Run(120, Frame);
+        GameObject.Find("buttonRun")!.GetComponent<UIButton>()!.OnSubmit();
+        Engine.Step(Frame);
+        Assert.Equal(0, Sounding());
     }
 
     // The title's Enter, as a newcomer presses it, until the manor's hub is there.

@@ -42,6 +42,37 @@ public class MouseCaptureTests : ShippedLevelFixture
     }
 
     [Fact]
+    public void TheSystemCursorHidesExactlyWhileThePointerImageShows()
+    {
+        var hub = LoadLevel(GameContent.Manor);
+        hub.m_numMonsters = 0;
+        void Pointers(string moment, bool image)
+        {
+            Assert.True(image == Engine.Input.PointerImageShown, $"{moment}: the pointer image shown is not {image}");
+            Assert.True(image != Engine.Input.SystemCursorShown, $"{moment}: the system cursor shown is not {!image}");
+        }
+        Pointers("the gift panel", image: false);
+        StartByTouch(hub);
+        Engine.Step(Frame);
+        Tap(KeyCode.Tab);
+        Pointers("play with the pointer freed", image: false);
+
+        hub.MenuButtonClick();
+        Engine.Step(Frame);
+        Pointers("the pause menu", image: true);
+        hub.MenuButtonClick();
+        Engine.Step(Frame);
+        Pointers("the menu shut", image: false);
+
+        GameObject.Find(Gloamveil.Content.UI.HudLayout.RootName)!.GetComponent<Gloamveil.Game.UI.VornGUI>()!.showWin();
+        Engine.Run(2, Frame);
+        Pointers("the results page", image: true);
+        SceneManager.LoadScene(0);
+        Engine.Run(2, Frame);
+        Pointers("the title", image: false);
+    }
+
+    [Fact]
     public void ThePointerComingBackAsAMenuOpensLeavesTheLightWithTheKeys()
     {
         var hub = LoadLevel(GameContent.Manor);
