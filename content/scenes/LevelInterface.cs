@@ -122,7 +122,8 @@ public static class LevelInterface
         (subtitles.m_subtitleLabel, subtitles.m_captionLabel) = (hud.SubtitleLabel, hud.CaptionLabel);
         subtitles.m_lines = SubtitleTable.Build();
 
-        hud.ShardCounter.GameObject.AddComponent<num>();
+        var counter = hud.ShardCounter.GameObject.AddComponent<num>();
+        hud.ShardCounter.Transform.Parent!.GameObject.AddComponent<Behaviours.ShowWhenCounted>().counter = counter;
         hud.GameOverPanel.AddComponent<ScoreController>();
         hud.Cursor.AddComponent<Cursor>().m_guiCamera = hud.Camera;
 

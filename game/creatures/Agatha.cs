@@ -88,6 +88,7 @@ public class Agatha : BotBase
 
     protected override void updateState()
     {
+        if (m_attacking) m_playerController.attackUnderWay();
         var playerPos = m_player.Transform.Position;
         var d = Vector3.DistanceSquared(Transform.Position, playerPos);
 
@@ -212,6 +213,7 @@ public class Agatha : BotBase
     {
         m_animator?.SetTrigger(s_attackId);
         m_attacking = true;
+        m_playerController.attackUnderWay();
         m_teleportCooldown += AttackCooldownExtra;
     }
 

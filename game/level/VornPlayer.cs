@@ -221,8 +221,9 @@ public partial class VornPlayer : Component
             if (GameInput.GetButtonDown("Menu")) MenuButtonClick();
         }
 
-        // Caught, the player is on the death panel, not looking for shards: no reminder there.
-        if (m_shardCollectionTime != NoReminderYet && !m_isInGameOver
+        // Caught, the player is on the death panel, not looking for shards: no reminder there, nor
+        // while a creature lunges; the wait goes on, so the reminder comes once the danger is past.
+        if (m_shardCollectionTime != NoReminderYet && !m_isInGameOver && !attackUnderWayNow
             && Now > m_shardCollectionTime + m_reminderDelay
             && m_objectsCollected < m_totalObjectives)
         {
@@ -231,6 +232,16 @@ public partial class VornPlayer : Component
             m_shardCollectionTime = Now;
         }
     }
+
+    // The last frame a creature's attack on the player was under way; a frame number, so an attack
+    // cut short (its creature cleared by a continue) holds nothing after it.
+    private int m_attackFrame = int.MinValue;
+
+    /// <summary>A creature's attack on the player (a chaser's lunge) is under way this frame; called on every frame of it.</summary>
+    public void attackUnderWay() => m_attackFrame = Time.FrameCount;
+
+    // This frame or the last: the creature may be updated after the hub within a frame.
+    private bool attackUnderWayNow => m_attackFrame != int.MinValue && Time.FrameCount - m_attackFrame <= 1;
 
     /// <summary>Switches the input facade on or off: off, the player's own input moves and turns nothing.</summary>
     public void enableMovement(bool canControl)

@@ -31,6 +31,9 @@ public class num : Component
     private UILabel? _label;
     private int _shownCount = -1;
 
+    /// <summary>Whether the count has been read and shown: not before the level is under way.</summary>
+    public bool HasCount => _shownCount >= 0;
+
     protected override void Start() => _label = GetComponent<UILabel>();
 
     protected override void Update()

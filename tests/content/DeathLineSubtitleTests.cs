@@ -108,4 +108,39 @@ public class DeathLineSubtitleTests : ShippedLevelFixture
             Assert.NotEqual(VoiceLines.Text("reminder"), subtitle.Text);
         }
     }
+    [Fact]
+    public void NoReminderIsSpokenWhileAChaserLungesAndItComesOnceTheLungeIsPast()
+    {
+        var hub = LoadLevel(GameContent.Manor);
+        hub.m_numMonsters = 0;
+        StartByTouch(hub);
+        Engine.RunFor(0.5f, Frame);
+        var subtitle = GameObject.Find(HudLayout.RootName)!.GetComponent<Subtitles>()!.m_subtitleLabel!;
+        var reminder = VoiceLines.Text("reminder");
+        var player = hub.Transform;
+        var chaser = EngineObject.Instantiate(Engine.Templates.Load("Objects/Monster"), player.Position + player.Forward * 4f, Quaternion.Identity)!
+            .GetComponent<Gloamveil.Game.Creatures.Agatha>()!;
+        for (var i = 0; i < 60 * 6 && !chaser.m_attacking; i++) Engine.Step(Frame);
+        Assert.True(chaser.m_attacking, "the chaser never lunged");
+
+        // The reminder falls due in the lunge, with the narrator silent: it waits while the lunge goes on.
+        GameObject.Find("Voice")!.GetComponent<Gloamveil.Game.Audio.VoiceController>()!.Stop();
+        hub.m_shardCollectionTime = Time.TimeSinceLevelLoad - hub.m_reminderDelay - 0.01f;
+        for (var i = 0; i < 10; i++)
+        {
+            Engine.Step(Frame);
+            Assert.True(chaser.m_attacking && !hub.m_isInGameOver, "the lunge ended too soon to be listened to");
+            Assert.NotEqual(reminder, subtitle.Text);
+        }
+
+        // Once the danger is gone (the chaser taken away before it lands) the reminder comes at once.
+        EngineObject.Destroy(chaser.GameObject);
+        var heard = false;
+        for (var i = 0; i < 5 && !heard; i++)
+        {
+            Engine.Step(Frame);
+            heard = subtitle.Text == reminder;
+        }
+        Assert.True(heard, "the reminder never came after the lunge");
+    }
 }
