@@ -10,7 +10,9 @@ namespace Gloamveil.Desktop.Rendering;
 /// to the GPU in a single instanced draw (a level's walls are hundreds of the same box, and on a
 /// software renderer every draw call costs), the rest one by one. Each draw is shaded with only
 /// the lights that reach its copies, and groups and copies are drawn nearest first, so the depth
-/// test throws hidden pixels away before they are shaded instead of after.
+/// test throws hidden pixels away before they are shaded instead of after. The queue is flushed
+/// now and then while drawing (<see cref="GpuFlush"/>), so a software renderer's threads shade
+/// the nearest objects while the farther ones are still being sent.
 /// </summary>
 internal sealed unsafe class MeshDrawer : IDisposable
 {
@@ -18,6 +20,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
 
     private readonly GpuMeshCache _meshes;
     private readonly TextureCache _textures;
+    private readonly GpuFlush _flush;
     private readonly ForwardPrograms _single = new("lit.vs");
     private readonly ForwardPrograms _instanced = new("lit_instanced.vs");
     private readonly Dictionary<(Mesh, Material), Batch> _batches = new();
@@ -35,10 +38,11 @@ internal sealed unsafe class MeshDrawer : IDisposable
     private Rl.Material _singleMaterial;
     private Rl.Material _instancedMaterial;
 
-    public MeshDrawer(GpuMeshCache meshes, TextureCache textures)
+    public MeshDrawer(GpuMeshCache meshes, TextureCache textures, GpuFlush flush)
     {
         _meshes = meshes;
         _textures = textures;
+        _flush = flush;
         _singleMaterial = Rl.Raylib.LoadMaterialDefault();
         _instancedMaterial = Rl.Raylib.LoadMaterialDefault();
     }
@@ -128,6 +132,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
             var program = SetSurface(batch.Material, lightMask, ref _instancedMaterial, _instanced);
             program.UseLights(lightMask);
             Rl.Raylib.DrawMeshInstanced(gpu, _instancedMaterial, _scratch, count);
+            _flush.Pace();
             Drawn += count;
         }
         else for (int i = from; i < from + count; i++) Draw(batch.Mesh, batch.Material, models[i].Model, lightMask);
@@ -141,6 +146,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
         program.UseLights(lightMask);
         program.SetAdditiveFog(_additiveFog);
         Rl.Raylib.DrawMesh(gpu, _singleMaterial, Handedness.ToRaylib(model));
+        _flush.Pace();
         Drawn++;
     }
 

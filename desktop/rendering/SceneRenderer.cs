@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleRenderer _particles = new();
     private readonly ImageEffectRunner _effects;
     private readonly LightSelection _lightSelection = new();
+    private readonly GpuFlush _flush = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<IImageEffect> _cameraEffects = new();
     private readonly List<(float Depth, MeshRenderer Renderer, int LightMask)> _blended = new();
@@ -34,7 +35,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _textures = new TextureCache(contentRoot);
         _effects = new ImageEffectRunner(_textures);
-        _drawer = new MeshDrawer(_meshes, _textures);
+        _drawer = new MeshDrawer(_meshes, _textures, _flush);
     }
 
     /// <summary>The GPU side of the engine's textures (the UI draws with them too).</summary>
@@ -48,6 +49,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public int ShadedLights { get; private set; }
 
+    /// <summary>The flushes that let a software renderer shade while draws are still being sent.</summary>
+    public GpuFlush Flush => _flush;
+
     public void Draw(RenderScene scene, int screenWidth, int screenHeight, QualityProfile quality)
     {
         if (screenWidth != _lastWidth || screenHeight != _lastHeight)
@@ -57,6 +61,7 @@ internal sealed class SceneRenderer : IDisposable
             _lastHeight = screenHeight;
         }
         _drawer.Drawn = 0;
+        _flush.BeginFrame();
         scene.CamerasInDrawOrder(_cameras);
         // The window is cleared to black only where no camera fills it: a first camera over the
         // whole window clears it anyway, and a software renderer pays for every pixel of a clear.
@@ -190,6 +195,8 @@ internal sealed class SceneRenderer : IDisposable
             _drawer.Add(mesh, material, model, lightMask, distance);
         }
         _drawer.Flush();
+        // The opaque world is sent: it can be shaded while the rest is.
+        _flush.Now();
         DrawBlended();
 
         _particles.Draw(scene.ParticleSystems, camera, settings, quality.MaxParticlesDrawn);
