@@ -155,7 +155,7 @@ public class ADToolsTests : EngineFixture
         Assert.Equal(new[] { ADTools.StartUpLine, ADTools.CallbackPrefix + ADTools.StartUpLine },
             Engine.Log.Lines.Where(l => l.Contains(ADTools.StartUpLine)));
 
-        var fresh = Engine.CreateFresh(new EngineOptions { DataFolder = DataFolder, LogToConsole = false });
+        var fresh = Restart();
         Assert.False(ADTools.isShowedADWhileStartUp);
         ADTools.ShowADWhileStartUp();
         Assert.Equal(2, fresh.Log.Lines.Count(l => l.Contains(ADTools.StartUpLine)));

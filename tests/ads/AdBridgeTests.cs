@@ -62,7 +62,7 @@ public class AdBridgeTests : EngineFixture
         Engine.RunFor(0.12f, Dt);
         Assert.False(bridge.LogoVisible);
 
-        Engine.CreateFresh(new EngineOptions { DataFolder = DataFolder, LogToConsole = false });
+        Restart();
         Assert.Null(AdBridge.Instance);
         Assert.False(AdBridge.Create(new RecordingAdHost(2), Settings(AdRegion.English)).LogoVisible);
     }

@@ -103,7 +103,7 @@ public class SceneTests : EngineFixture
         Engine.Step(Frame);
         Assert.Equal(2, Counter.Created);
         Assert.Equal(1, Counter.Destroyed);
-        Engine.CreateFresh(new EngineOptions { DataFolder = DataFolder, LogToConsole = false });
+        Restart();
         Assert.Equal(0, Counter.Created);
     }
 

@@ -87,9 +87,15 @@ public class DesktopOptionsTests
     [Fact]
     public void EveryBuildListSceneIsOneTheOptionsTake()
     {
-        using var engine = Gloamveil.Platform.Core.Engine.CreateFresh(new() { DataFolder = Path.Combine(Path.GetTempPath(), "gloamveil-tests", Guid.NewGuid().ToString("N")), LogToConsole = false });
-        Gloamveil.Content.GameContent.Install(engine);
-        for (int i = 0; i < engine.Scenes.BuildList.Count; i++)
-            Assert.Contains(engine.Scenes.BuildList.NameOf(i), DesktopOptions.Scenes);
+        var folder = Path.Combine(Path.GetTempPath(), "gloamveil-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var engine = Gloamveil.Platform.Core.Engine.CreateFresh(new() { DataFolder = folder, LogToConsole = false });
+            Gloamveil.Content.GameContent.Install(engine);
+            for (int i = 0; i < engine.Scenes.BuildList.Count; i++)
+                Assert.Contains(engine.Scenes.BuildList.NameOf(i), DesktopOptions.Scenes);
+        }
+        // The engine's shutdown writes its settings there: the folder goes after it.
+        finally { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
     }
 }

@@ -26,6 +26,9 @@ public abstract class EngineFixture : IDisposable
     public virtual void Dispose()
     {
         Engine.Dispose();
+        // An engine a test started on this folder by itself is shut too: left running, the next
+        // test's start would shut it and so write this folder again after it was deleted.
+        if (Engine.CurrentOrNull is { } own && own.Options.DataFolder == DataFolder) own.Dispose();
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
