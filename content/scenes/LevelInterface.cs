@@ -51,10 +51,25 @@ public static class LevelInterface
 
         Joystick(touch, manager, hud);
         GiftPanel(touch, logic, hud, rig);
+        SubtitlesBesideControls(touch, hud);
 
         rig.Hub.blackOutPanle = hud.BlackoutPanel;
 
         hud.VornGui.GetComponent<TouchControlsVisibility>()!.m_controlsRoot = touch.Controls;
+    }
+
+    // The subtitles' band moves aside from the walking controls (the pad, or the joystick's view
+    // after Joystick has put it there) and the hand column wherever the view is too narrow for both.
+    private static void SubtitlesBesideControls(TouchControlsParts touch, HudLayoutParts hud)
+    {
+        var subtitle = hud.SubtitleLabel.Transform.Parent!;
+        var clear = subtitle.Parent!.GameObject.AddComponent<Behaviours.SubtitlesClearOfControls>();
+        clear.bands.Add(UIRect.Of(subtitle.GameObject));
+        clear.bands.Add(UIRect.Of(hud.CaptionLabel.Transform.Parent!.GameObject));
+        clear.controls = touch.Controls;
+        clear.leftControls.Add(touch.BtnUp.Transform.Parent!.GameObject);
+        clear.leftControls.Add(touch.RockerBase.Transform.Parent!.GameObject);
+        clear.rightColumn = touch.BtnShou.Transform.Parent!.GameObject;
     }
 
     // The gift panel's pause menu and the sound of a gift taken, on the dialogs' root: it stays up when the panel steps aside.
