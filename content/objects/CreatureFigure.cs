@@ -66,10 +66,11 @@ public static class CreatureFigure
         var face = Joint(head, "Face", Vector3.Zero, layer);
         face.Transform.LocalScale = new Vector3(HeadScale);
         Part(face, "Skull", FigureMeshes.SkullMesh, s_skin, new Vector3(0f, 0.04f, 0f));
-        // Deep in the sockets, with a faint halo that reads in the dark before the face does.
+        // Deep in the sockets (their floor is at 8.7 cm, the brow's face at 11.7 cm), with a faint
+        // halo that reads in the dark before the face does.
         foreach (var side in new[] { -1f, 1f })
         {
-            var at = new Vector3(side * 0.042f, 0.085f, 0.07f);
+            var at = new Vector3(side * 0.042f, 0.085f, 0.085f);
             Part(face, side < 0 ? "EyeLeft" : "EyeRight", MeshPrimitives.Get(PrimitiveType.Sphere), s_eye, at, new Vector3(0.026f));
             Part(face, side < 0 ? "HaloLeft" : "HaloRight", MeshPrimitives.Get(PrimitiveType.Sphere), s_eyeHalo, at + new Vector3(0f, 0f, 0.012f), new Vector3(0.05f));
         }

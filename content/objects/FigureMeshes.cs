@@ -11,6 +11,9 @@ namespace Gloamveil.Content.Objects;
 internal static class FigureMeshes
 {
     private const int Sides = 14;
+    // The low detail drawn where a part is a few pixels across: half the sides, every ring (fewer
+    // rings would step over the knobs and bands that make the outline).
+    private const int LowSides = 8;
 
     /// <summary>One ring of a loft: height, radii across (X) and front to back (Z), and its centre's Z.</summary>
     private readonly record struct Ring(float Y, float Rx, float Rz, float Cz = 0f);
@@ -69,7 +72,8 @@ internal static class FigureMeshes
         var mesh = Loft("Skull", 18, u =>
         {
             // From the upper jaw (0) to the crown (1): long, the cranium swelling to the back.
-            float r = 0.115f * MathF.Pow(MathF.Sin(MathF.PI * (0.12f + 0.88f * u)), 0.6f);
+            // The sine dips a hair below 0 at the crown in floats: a negative base would make the top vertex NaN.
+            float r = 0.115f * MathF.Pow(MathF.Max(0f, MathF.Sin(MathF.PI * (0.12f + 0.88f * u))), 0.6f);
             return new Ring(-0.06f + 0.27f * u, r * 0.78f, r * 1.08f, 0.025f * (1f - u) - 0.02f * u);
         }, Sockets);
         return mesh;
@@ -125,6 +129,14 @@ internal static class FigureMeshes
 
     private static Mesh Loft(string name, int rings, Func<float, Ring> ring, Func<Vector3, (Vector3, float)>? sculpt = null, bool flip = false)
     {
+        var mesh = Loft(name, rings, Sides, ring, sculpt, flip);
+        mesh.LowDetail = Loft(name + " (low detail)", rings, LowSides, ring, sculpt, flip);
+        mesh.LowDetailBelowPixels = MeshPrimitives.OutlineWithinAPixelBelow(LowSides);
+        return mesh;
+    }
+
+    private static Mesh Loft(string name, int rings, int sides, Func<float, Ring> ring, Func<Vector3, (Vector3, float)>? sculpt, bool flip)
+    {
         var vertices = new List<Vector3>();
         var centres = new List<Vector3>();
         var colours = new List<Color>();
@@ -133,16 +145,16 @@ internal static class FigureMeshes
         {
             float u = (float)i / rings;
             var r = ring(u);
-            for (int s = 0; s <= Sides; s++)
+            for (int s = 0; s <= sides; s++)
             {
-                float a = 2f * MathF.PI * s / Sides;
+                float a = 2f * MathF.PI * s / sides;
                 var p = new Vector3(MathF.Sin(a) * r.Rx, r.Y, r.Cz + MathF.Cos(a) * r.Rz);
                 float shade = 1f;
                 if (sculpt is not null) (p, shade) = sculpt(p);
                 vertices.Add(p);
                 centres.Add(new Vector3(0f, r.Y, r.Cz));
                 colours.Add(new Color(shade, shade, shade));
-                uv.Add(new Vector2((float)s / Sides, flip ? 1f - u : u));
+                uv.Add(new Vector2((float)s / sides, flip ? 1f - u : u));
             }
         }
 
@@ -158,9 +170,9 @@ internal static class FigureMeshes
             normals[a] += n; normals[b] += n; normals[c] += n;
         }
         for (int i = 0; i < rings; i++)
-            for (int s = 0; s < Sides; s++)
+            for (int s = 0; s < sides; s++)
             {
-                int a = i * (Sides + 1) + s, b = a + 1, c = a + Sides + 1, d = c + 1;
+                int a = i * (sides + 1) + s, b = a + 1, c = a + sides + 1, d = c + 1;
                 Face(a, c, d);
                 Face(a, d, b);
             }

@@ -27,7 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuFlush _flush = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<IImageEffect> _cameraEffects = new();
-    private readonly List<(float Depth, MeshRenderer Renderer, int LightMask)> _blended = new();
+    private readonly List<(float Depth, MeshRenderer Renderer, Mesh Mesh, int LightMask)> _blended = new();
     private readonly Material _missingMaterial = new(Shader.DiffuseName) { Color = new Color(0.5f, 0.5f, 0.5f) };
     private int _lastWidth, _lastHeight;
 
@@ -157,6 +157,7 @@ internal sealed class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         var settings = SettingsFor(scene, camera);
         float fogGone = FogCulling.FullyFoggedDistance(settings, camera);
+        float pixelScale = MeshDetail.PixelScale(height, camera.FieldOfView, camera.Orthographic, camera.OrthographicSize);
 
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
@@ -186,13 +187,15 @@ internal sealed class SceneRenderer : IDisposable
             var centre = Vector3.Transform(mesh.BoundsCenter, model);
             float radius = mesh.BoundsExtents.Length() * MaxScale(model);
             if (!frustum.MayShow(centre, radius)) continue;
-            float distance = Vector3.Distance(centre, eye) - radius;
+            float toCentre = Vector3.Distance(centre, eye);
+            float distance = toCentre - radius;
             if (distance > fogGone) continue; // all fog: the background already has that colour
             var material = renderer.Material ?? _missingMaterial;
             var (boxCentre, boxHalf) = LightReach.WorldBox(model, mesh.BoundsCenter, mesh.BoundsExtents);
             int lightMask = _drawer.LightsReaching(boxCentre, boxHalf);
-            if (material.BlendMode != BlendMode.Opaque) { _blended.Add((distance, renderer, lightMask)); continue; }
-            _drawer.Add(mesh, material, model, lightMask, distance);
+            var drawn = MeshDetail.For(mesh, radius, toCentre, pixelScale, camera.Orthographic);
+            if (material.BlendMode != BlendMode.Opaque) { _blended.Add((distance, renderer, drawn, lightMask)); continue; }
+            _drawer.Add(drawn, material, model, lightMask, distance);
         }
         _drawer.Flush();
         // The opaque world is sent: it can be shaded while the rest is.
@@ -216,13 +219,13 @@ internal sealed class SceneRenderer : IDisposable
         if (_blended.Count == 0) return;
         _blended.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         Rl.Rlgl.DisableDepthMask();
-        foreach (var (_, renderer, lightMask) in _blended)
+        foreach (var (_, renderer, mesh, lightMask) in _blended)
         {
             var material = renderer.Material!;
             bool additive = material.BlendMode == BlendMode.Additive;
             Rl.Raylib.BeginBlendMode(additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
             _drawer.SetAdditiveFog(additive);
-            _drawer.Draw(renderer.DrawnMesh!, material, renderer.Transform.LocalToWorldMatrix, lightMask);
+            _drawer.Draw(mesh, material, renderer.Transform.LocalToWorldMatrix, lightMask);
             Rl.Raylib.EndBlendMode();
         }
         _drawer.SetAdditiveFog(false);

@@ -19,6 +19,7 @@ public sealed class Mesh
     private Color[] _colors = [];
     private int[] _triangles = [];
     private bool _boundsDirty = true;
+    private Mesh? _lowDetail;
     private Vector3 _boundsCenter, _boundsExtents;
 
     public Mesh(string name = "Mesh") => Name = name;
@@ -35,6 +36,27 @@ public sealed class Mesh
     public int ColorVersion { get; private set; }
 
     public int VertexCount => _vertices.Length;
+
+    /// <summary>
+    /// A version with fewer triangles that the renderer draws instead where the object is small on
+    /// screen: round shapes cost their vertices whatever their size in pixels. Set it after the
+    /// mesh is built; any later change to the mesh drops it, as it would no longer match.
+    /// </summary>
+    public Mesh? LowDetail
+    {
+        get => _lowDetail;
+        set
+        {
+            if (IsReadOnly) Writable();
+            _lowDetail = value;
+        }
+    }
+
+    /// <summary>
+    /// The radius on screen, in pixels, of the mesh's bounding sphere below which <see cref="LowDetail"/>
+    /// looks the same: its outline strays from this one's by less than a pixel.
+    /// </summary>
+    public float LowDetailBelowPixels { get; set; }
 
     // Reading a property hands out a copy, as callers expect to edit and set it back.
     public Vector3[] Vertices { get => (Vector3[])_vertices.Clone(); set => SetVertices(value); }
@@ -167,6 +189,7 @@ public sealed class Mesh
     {
         if (IsReadOnly)
             throw new InvalidOperationException($"Mesh '{Name}' is a shared built-in mesh; change the copy a mesh filter's Mesh gives instead.");
+        _lowDetail = null;
     }
 
     private void Fit(int length, string what)

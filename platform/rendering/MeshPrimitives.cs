@@ -11,21 +11,48 @@ public static class MeshPrimitives
     // 24 segments round and 16 rings: round enough at arm's length, a few hundred triangles.
     private const int Segments = 24;
     private const int Rings = 16;
+    // The low detail of the round shapes: half of each, a quarter of the vertices.
+    private const int LowSegments = 12;
+    private const int LowRings = 8;
 
     private static readonly Lazy<Mesh>[] Shared =
-        Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() => { var m = Build(t); m.IsReadOnly = true; return m; })).ToArray();
+        Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() =>
+        {
+            var m = Build(t);
+            m.IsReadOnly = true;
+            if (m.LowDetail is { } low) low.IsReadOnly = true;
+            return m;
+        })).ToArray();
 
     /// <summary>The one read-only instance of a shape, shared by every object that shows it unchanged.</summary>
     public static Mesh Get(PrimitiveType type) => Shared[(int)type].Value;
 
-    public static Mesh Build(PrimitiveType type) => type switch
+    /// <summary>A new shape; the round ones come with their <see cref="Mesh.LowDetail"/>.</summary>
+    public static Mesh Build(PrimitiveType type)
+    {
+        var mesh = Build(type, Segments, Rings);
+        if (type is PrimitiveType.Sphere or PrimitiveType.Cylinder or PrimitiveType.Capsule)
+        {
+            mesh.LowDetail = Build(type, LowSegments, LowRings);
+            mesh.LowDetailBelowPixels = OutlineWithinAPixelBelow(LowSegments);
+        }
+        return mesh;
+    }
+
+    /// <summary>
+    /// The on-screen radius in pixels below which a round outline of <paramref name="segments"/>
+    /// straight sides strays from a circle by less than a pixel.
+    /// </summary>
+    public static float OutlineWithinAPixelBelow(int segments) => 1f / (1f - MathF.Cos(MathF.PI / Math.Max(segments, 3)));
+
+    private static Mesh Build(PrimitiveType type, int segments, int rings) => type switch
     {
         PrimitiveType.Cube => Cube(),
-        PrimitiveType.Sphere => Lathe("Sphere", Rings, r => { float a = MathF.PI * r / Rings; return (-MathF.Cos(a) * 0.5f, MathF.Sin(a) * 0.5f); }, smoothCaps: true),
+        PrimitiveType.Sphere => Lathe("Sphere", rings, segments, r => { float a = MathF.PI * r / rings; return (-MathF.Cos(a) * 0.5f, MathF.Sin(a) * 0.5f); }, smoothCaps: true),
         PrimitiveType.Plane => Plane(),
         PrimitiveType.Quad => Quad(),
-        PrimitiveType.Cylinder => Cylinder(),
-        PrimitiveType.Capsule => Capsule(),
+        PrimitiveType.Cylinder => Cylinder(segments),
+        PrimitiveType.Capsule => Capsule(segments, rings),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown primitive."),
     };
 
@@ -116,69 +143,68 @@ public static class MeshPrimitives
     /// 0..<paramref name="rings"/>, bottom to top. Normals point away from the axis through each ring's
     /// centre of curvature when <paramref name="smoothCaps"/> (spheres), else straight out.
     /// </summary>
-    private static Mesh Lathe(string name, int rings, Func<int, (float y, float r)> profile, bool smoothCaps, Func<int, Vector3>? centreOf = null)
+    private static Mesh Lathe(string name, int rings, int segments, Func<int, (float y, float r)> profile, bool smoothCaps, Func<int, Vector3>? centreOf = null)
     {
         var b = new Builder(name);
         for (int ring = 0; ring <= rings; ring++)
         {
             var (y, r) = profile(ring);
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float a = 2f * MathF.PI * s / Segments;
+                float a = 2f * MathF.PI * s / segments;
                 var p = new Vector3(MathF.Sin(a) * r, y, MathF.Cos(a) * r);
                 var centre = centreOf?.Invoke(ring) ?? Vector3.Zero;
                 var n = smoothCaps ? Vector3.Normalize(p - centre + new Vector3(0, 1e-6f, 0)) : Vector3.Normalize(new Vector3(p.X, 0, p.Z));
-                b.Add(p, n, new((float)s / Segments, (float)ring / rings));
+                b.Add(p, n, new((float)s / segments, (float)ring / rings));
             }
         }
-        Stitch(b, rings);
+        Stitch(b, rings, segments);
         return b.Build();
     }
 
-    private static void Stitch(Builder b, int rings, int first = 0)
+    private static void Stitch(Builder b, int rings, int segments, int first = 0)
     {
         for (int ring = 0; ring < rings; ring++)
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
-                int i = first + ring * (Segments + 1) + s, j = i + Segments + 1;
+                int i = first + ring * (segments + 1) + s, j = i + segments + 1;
                 b.FaceByNormals(i, j, j + 1);
                 b.FaceByNormals(i, j + 1, i + 1);
             }
     }
 
-    private static Mesh Cylinder()
+    private static Mesh Cylinder(int segments)
     {
         var b = new Builder("Cylinder");
         // Side: two rings with outward normals.
         for (int ring = 0; ring <= 1; ring++)
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float a = 2f * MathF.PI * s / Segments;
+                float a = 2f * MathF.PI * s / segments;
                 var n = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
-                b.Add(n * 0.5f + new Vector3(0, ring * 2f - 1f, 0), n, new((float)s / Segments, ring));
+                b.Add(n * 0.5f + new Vector3(0, ring * 2f - 1f, 0), n, new((float)s / segments, ring));
             }
-        Stitch(b, 1);
+        Stitch(b, 1, segments);
         // Caps: a fan around a centre vertex, flat normals.
         foreach (float y in (float[])[-1f, 1f])
         {
             var n = new Vector3(0, y, 0);
             int centre = b.Add(n, n, new(0.5f, 0.5f));
             int first = b.V.Count;
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float a = 2f * MathF.PI * s / Segments;
+                float a = 2f * MathF.PI * s / segments;
                 b.Add(new Vector3(MathF.Sin(a) * 0.5f, y, MathF.Cos(a) * 0.5f), n, new(0.5f + MathF.Sin(a) * 0.5f, 0.5f + MathF.Cos(a) * 0.5f));
             }
-            for (int s = 0; s < Segments; s++) b.Face(centre, first + s, first + s + 1, n);
+            for (int s = 0; s < segments; s++) b.Face(centre, first + s, first + s + 1, n);
         }
         return b.Build();
     }
 
-    private static Mesh Capsule()
+    private static Mesh Capsule(int segments, int rings)
     {
         // Two half spheres of radius 0.5 centred at y = ±0.5, joined by the straight side: 2 m tall.
-        int half = Rings / 2;
-        int rings = 2 * half + 1;
+        int half = rings / 2;
         (float y, float r) Profile(int ring)
         {
             if (ring <= half) { float a = MathF.PI / 2 * ring / half; return (-0.5f - MathF.Cos(a) * 0.5f, MathF.Sin(a) * 0.5f); }
@@ -187,7 +213,6 @@ public static class MeshPrimitives
             return (0.5f + MathF.Sin(b2) * 0.5f, MathF.Cos(b2) * 0.5f);
         }
         Vector3 Centre(int ring) => new(0, ring <= half ? -0.5f : 0.5f, 0);
-        var mesh = Lathe("Capsule", rings, Profile, smoothCaps: true, Centre);
-        return mesh;
+        return Lathe("Capsule", 2 * half + 1, segments, Profile, smoothCaps: true, Centre);
     }
 }

@@ -55,6 +55,26 @@ public class CreatureFigureTests : ShippedLevelFixture
         }
     }
 
+    // Drawn at a distance in their low detail: every round part has one, of its own size (a smaller
+    // or shifted one would jump as the creature comes near) and with well under its vertices.
+    [Fact]
+    public void EveryRoundPartOfAReleasedChaserHasALowDetailOfTheSameSize()
+    {
+        var monster = Released(out _)[0];
+        foreach (var renderer in monster.GetComponentsInChildren<MeshRenderer>())
+        {
+            var mesh = renderer.DrawnMesh!;
+            if (mesh.VertexCount <= 100) continue;
+            var low = mesh.LowDetail;
+            Assert.True(low is not null, $"{renderer.GameObject.Name} ({mesh.Name}) has no low detail");
+            Assert.True(low!.VertexCount <= 0.6f * mesh.VertexCount, $"{mesh.Name}: {low.VertexCount} of {mesh.VertexCount} vertices");
+            float size = mesh.BoundsExtents.Length();
+            Assert.True(Vector3.Distance(low.BoundsCenter, mesh.BoundsCenter) < 0.1f * size, $"{mesh.Name} moves: {low.BoundsCenter} against {mesh.BoundsCenter}");
+            Assert.True(Vector3.Distance(low.BoundsExtents, mesh.BoundsExtents) < 0.1f * size, $"{mesh.Name}: {low.BoundsExtents} against {mesh.BoundsExtents}");
+            Assert.InRange(mesh.LowDetailBelowPixels, 4f, 40f);
+        }
+    }
+
     [Fact]
     public void TheFigureLurchesAfterABlinkRaisesItsClawsWhenHuntingAndSwingsWhenItAttacks()
     {
