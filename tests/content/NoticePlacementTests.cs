@@ -45,7 +45,7 @@ public class NoticePlacementTests : ShippedLevelFixture
         var lines = Engine.Ui.BuildDrawList().Items.Where(i => i.Source == notice).Select(i => i.Rect).ToList();
         Assert.True(lines.Count >= 4, $"the notices were not drawn as their lines ({lines.Count})");
         var window = new ScreenRect(0f, 0f, width, height);
-        var others = Neighbours.Select(path => (path, UIRect.Of(Find(path)).ScreenRect)).Append(("the mini-map", MiniMap(width, height))).ToList();
+        var others = Neighbours.Select(path => (path, UIRect.Of(Under(path)).ScreenRect)).Append(("the mini-map", MiniMap(width, height))).ToList();
         foreach (var line in lines)
         {
             Assert.True(window.Intersect(line) == line, $"a notice line {line} leaves the {width} × {height} window");
@@ -55,13 +55,6 @@ public class NoticePlacementTests : ShippedLevelFixture
                 Assert.True(overlap.Width * overlap.Height == 0f, $"at {width} × {height} a notice line {line} overlaps {name} {rect}");
             }
         }
-    }
-
-    private static GameObject Find(string path)
-    {
-        var slash = path.IndexOf('/');
-        var root = GameObject.Find(path[..slash]) ?? throw new InvalidOperationException($"no {path[..slash]} in the level");
-        return root.Transform.Find(path[(slash + 1)..])?.GameObject ?? throw new InvalidOperationException($"no {path} in the level");
     }
 
     // Its camera's viewport counts from the bottom left; the interface's rectangles from the top left.

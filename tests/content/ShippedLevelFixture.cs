@@ -50,6 +50,14 @@ public abstract class ShippedLevelFixture : EngineFixture
         Assert.True(touch.firstDie?.ActiveSelf == true, "the first-death panel never came");
     }
 
+    /// <summary>An object by its root's name and its path below it ("TouchControls/RightColumn/btnShou"), hidden ones too.</summary>
+    protected static GameObject Under(string path)
+    {
+        var slash = path.IndexOf('/');
+        var root = GameObject.Find(path[..slash]) ?? throw new InvalidOperationException($"no {path[..slash]} in the level");
+        return root.Transform.Find(path[(slash + 1)..])?.GameObject ?? throw new InvalidOperationException($"no {path} in the level");
+    }
+
     /// <summary>A key pressed for a frame and let go for a frame, as the input manager reads it.</summary>
     protected void Tap(KeyCode key)
     {

@@ -43,11 +43,11 @@ public class SubtitlePlacementTests : ShippedLevelFixture
             label.Text = "Gather the soul shards before the dark gathers you.";
         }
         foreach (var path in new[] { "TouchControls/RightColumn/btnShou", "TouchControls/RightColumn/imgShou", "TouchControls/RightColumn/btnJiPao" })
-            Find(path).SetActive(true);
+            Under(path).SetActive(true);
         Engine.Step(Frame);
         Assert.True(GameObject.Find(TouchControlsLayout.ControlsRootName)!.GetComponent<UIRoot>()!.Visible, "the on-screen controls are not shown");
 
-        var shown = Controls.Select(path => (path, go: Find(path))).Where(c => c.go.ActiveInHierarchy).Select(c => (c.path, UIRect.Of(c.go).ScreenRect)).ToList();
+        var shown = Controls.Select(path => (path, go: Under(path))).Where(c => c.go.ActiveInHierarchy).Select(c => (c.path, UIRect.Of(c.go).ScreenRect)).ToList();
         Assert.Contains(shown, c => c.path.Contains(walkWith == "Joystick" ? "Rocker" : "btnRight"));
         var band = Engine.Ui.BuildDrawList().Items
             .Where(i => i.Source is { } s && (s == gui.m_subtitleLabel!.GameObject || s == gui.m_captionLabel!.GameObject
@@ -60,11 +60,5 @@ public class SubtitlePlacementTests : ShippedLevelFixture
                 var overlap = rect.Intersect(control);
                 Assert.True(overlap.Width * overlap.Height == 0f, $"at {width} × {height} the band's {rect} covers {name} {control}");
             }
-    }
-
-    private static GameObject Find(string path)
-    {
-        var slash = path.IndexOf('/');
-        return GameObject.Find(path[..slash])!.Transform.Find(path[(slash + 1)..])?.GameObject ?? throw new InvalidOperationException($"no {path} in the level");
     }
 }
