@@ -29,20 +29,15 @@ public static class MiniMap
     // The frame's bars: half a metre wide (about three pixels at 1280 × 720), a metre under the camera.
     private const float FrameWidth = 0.5f, FrameDepth = 1f;
 
+    // The plan is drawn in pieces of this many metres square: a few draws in the map's view instead
+    // of one per floor rectangle, and each piece well under the vertex limit of one mesh.
+    private const float PieceSize = 32f;
+
     public static Camera Build(LevelLayout layout, Transform player)
     {
         var plan = new GameObject("MapPlan") { Layer = Layers.MapPlan };
         plan.Transform.SetParent(layout.Root.Transform, worldPositionStays: false);
-        foreach (var rect in layout.FloorRects)
-        {
-            var (minX, minZ, maxX, maxZ) = layout.WorldBounds(rect);
-            var tile = new GameObject("Plan") { Layer = Layers.MapPlan };
-            tile.Transform.SetParent(plan.Transform, worldPositionStays: false);
-            tile.Transform.Position = new Vector3((minX + maxX) / 2f, PlanHeight, (minZ + maxZ) / 2f);
-            tile.Transform.LocalScale = new Vector3(maxX - minX, 0.02f, maxZ - minZ);
-            tile.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Get(PrimitiveType.Cube);
-            tile.AddComponent<MeshRenderer>().Material = s_floor;
-        }
+        BuildPlan(layout, plan);
 
         var go = new GameObject("MiniMapCamera");
         var camera = go.AddComponent<Camera>();
@@ -62,6 +57,68 @@ public static class MiniMap
         follow.height = 20f;
         BuildFrame(go);
         return camera;
+    }
+
+    // The floor seen from above: the top face of a thin slab over each floor rectangle, the slabs of
+    // one square piece of the level in one mesh. Only the top can be seen by a camera looking straight down.
+    private static void BuildPlan(LevelLayout layout, GameObject plan)
+    {
+        var pieces = new SortedDictionary<(int, int), List<(float MinX, float MinZ, float MaxX, float MaxZ)>>();
+        foreach (var rect in layout.FloorRects)
+        {
+            var bounds = layout.WorldBounds(rect);
+            var key = ((int)MathF.Floor((bounds.MinX + bounds.MaxX) / 2f / PieceSize), (int)MathF.Floor((bounds.MinZ + bounds.MaxZ) / 2f / PieceSize));
+            if (!pieces.TryGetValue(key, out var list)) pieces[key] = list = new();
+            list.Add(bounds);
+        }
+        var top = TopFace();
+        foreach (var ((col, row), rects) in pieces)
+        {
+            var origin = new Vector3((col + 0.5f) * PieceSize, PlanHeight, (row + 0.5f) * PieceSize);
+            var vertices = new List<Vector3>();
+            var triangles = new List<int>();
+            foreach (var (minX, minZ, maxX, maxZ) in rects)
+            {
+                var centre = new Vector3((minX + maxX) / 2f, 0.01f, (minZ + maxZ) / 2f) + new Vector3(-origin.X, 0f, -origin.Z);
+                var size = new Vector3(maxX - minX, 1f, maxZ - minZ);
+                int first = vertices.Count;
+                foreach (var v in top.Corners) vertices.Add(centre + new Vector3(v.X * size.X, 0f, v.Z * size.Z));
+                foreach (var t in top.Triangles) triangles.Add(first + t);
+            }
+            var mesh = new Mesh("Plan piece");
+            mesh.SetVertices(vertices.ToArray());
+            mesh.SetNormals(Enumerable.Repeat(Vector3.UnitY, vertices.Count).ToArray());
+            mesh.SetUv(new Vector2[vertices.Count]);
+            mesh.SetTriangles(triangles.ToArray());
+            var piece = new GameObject("Plan") { Layer = Layers.MapPlan };
+            piece.Transform.SetParent(plan.Transform, worldPositionStays: false);
+            piece.Transform.Position = origin;
+            piece.AddComponent<MeshFilter>().SharedMesh = mesh;
+            piece.AddComponent<MeshRenderer>().Material = s_floor;
+        }
+    }
+
+    // The unit cube's upward face, its corners and its two triangles as the cube winds them.
+    private static (Vector3[] Corners, int[] Triangles) TopFace()
+    {
+        var cube = MeshPrimitives.Get(PrimitiveType.Cube);
+        var vertices = cube.VertexSpan;
+        var normals = cube.NormalSpan;
+        var corners = new List<Vector3>();
+        var index = new Dictionary<int, int>();
+        var triangles = new List<int>();
+        var all = cube.TriangleSpan;
+        for (int i = 0; i < all.Length; i += 3)
+        {
+            if (normals[all[i]].Y < 0.5f) continue;
+            for (int k = 0; k < 3; k++)
+            {
+                int v = all[i + k];
+                if (!index.TryGetValue(v, out int at)) { index[v] = at = corners.Count; corners.Add(vertices[v] with { Y = 0f }); }
+                triangles.Add(at);
+            }
+        }
+        return (corners.ToArray(), triangles.ToArray());
     }
 
     // Four bars along the edges of the camera's square, carried with it. The camera looks down its

@@ -82,4 +82,45 @@ public class MiniMapMarkerTests : ShippedLevelFixture
         }
         Assert.True(reach > half * 0.9f, "the frame's bars are not at the edges");
     }
+
+    // The plan is a few merged pieces: each floor cell under exactly one upward face, as the thin
+    // slab per floor rectangle it replaced showed it from above.
+    [Theory]
+    [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
+    public void ThePlanCoversEveryFloorCellOnceWithUpwardFacesInAFewPieces(string level)
+    {
+        LoadLevel(level);
+        var map = ShippedLevels.Map(level);
+        var pieces = GameObject.Find("MapPlan")!.GetComponentsInChildren<MeshRenderer>();
+        var faces = new List<(Vector3 A, Vector3 B, Vector3 C)>();
+        foreach (var piece in pieces)
+        {
+            var mesh = piece.GetComponent<MeshFilter>()!.SharedMesh!;
+            var v = mesh.VertexSpan;
+            var t = mesh.TriangleSpan;
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                var (a, b, c) = (piece.Transform.TransformPoint(v[t[i]]), piece.Transform.TransformPoint(v[t[i + 1]]), piece.Transform.TransformPoint(v[t[i + 2]]));
+                Assert.True(Vector3.Cross(b - a, c - a).Y > 0f, $"{level}: a face of the plan looks down");
+                faces.Add((a, b, c));
+            }
+        }
+        static bool Inside(Vector3 p, (Vector3 A, Vector3 B, Vector3 C) f)
+        {
+            static float Side(Vector3 p, Vector3 q, Vector3 r) => (q.X - p.X) * (r.Z - p.Z) - (q.Z - p.Z) * (r.X - p.X);
+            float d1 = Side(f.A, f.B, p), d2 = Side(f.B, f.C, p), d3 = Side(f.C, f.A, p);
+            return (d1 >= 0f && d2 >= 0f && d3 >= 0f) || (d1 <= 0f && d2 <= 0f && d3 <= 0f);
+        }
+        int floors = 0;
+        for (int col = 0; col < map.Columns; col++)
+            for (int row = 0; row < map.Rows; row++)
+            {
+                if (!map.IsFloor(col, row)) continue;
+                floors++;
+                // A little off the centre, so it never lies on the diagonal two triangles share.
+                var p = map.CellCentre(col, row) + new Vector3(0.1f, 0f, 0.27f);
+                Assert.True(faces.Count(f => Inside(p, f)) == 1, $"{level}: floor cell ({col}, {row}) is not under exactly one face of the plan");
+            }
+        Assert.True(pieces.Length * 8 <= floors, $"{level}: {pieces.Length} pieces for {floors} floor cells");
+    }
 }
