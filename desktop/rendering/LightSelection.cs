@@ -6,7 +6,8 @@ namespace Gloamveil.Desktop.Rendering;
 /// <summary>
 /// Picks the lights a view shades when there are more than the quality level allows: directional
 /// lights first, then the lights whose reach comes closest to the eye. A light that adds nothing
-/// (zero intensity, zero range, or reaching only what the fog already hides) is left out whatever the cap.
+/// (zero intensity, zero range, reaching only what the fog already hides, or reaching nothing in the
+/// view's frustum) is left out whatever the cap.
 /// </summary>
 internal sealed class LightSelection
 {
@@ -14,7 +15,8 @@ internal sealed class LightSelection
     private readonly List<Light> _chosen = new();
 
     /// <param name="fogGone">The distance past which the view's fog leaves nothing to see.</param>
-    public IReadOnlyList<Light> Choose(IReadOnlyList<Light> lights, Vector3 eye, int cap, float fogGone = float.PositiveInfinity)
+    /// <param name="view">The view's frustum: a light whose sphere lies wholly outside it lights no pixel of the view.</param>
+    public IReadOnlyList<Light> Choose(IReadOnlyList<Light> lights, Vector3 eye, int cap, float fogGone = float.PositiveInfinity, Frustum? view = null)
     {
         _candidates.Clear();
         _chosen.Clear();
@@ -31,6 +33,7 @@ internal sealed class LightSelection
                 float beyond = Vector3.Distance(eye, l.Transform.Position) - l.Range;
                 // Every surface it lights is farther than that: pure fog colour, lit or not.
                 if (beyond > fogGone) continue;
+                if (view is { } frustum && !frustum.MayShow(l.Transform.Position, l.Range)) continue;
                 score = Math.Max(0f, beyond) - MathF.Abs(l.Intensity) * 1e-3f;
             }
             _candidates.Add((score, l));

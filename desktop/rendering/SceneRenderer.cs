@@ -170,7 +170,7 @@ internal sealed class SceneRenderer : IDisposable
         Rl.Rlgl.EnableDepthTest();
         Rl.Rlgl.EnableBackfaceCulling();
 
-        var lights = _lightSelection.Choose(scene.Lights, eye, quality.MaxLights, fogGone);
+        var lights = _lightSelection.Choose(scene.Lights, eye, quality.MaxLights, fogGone, frustum);
         ShadedLights = lights.Count;
         _drawer.BeginView(eye, settings, lights);
 

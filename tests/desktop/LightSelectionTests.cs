@@ -46,6 +46,22 @@ public class LightSelectionTests : EngineFixture
     }
 
     [Fact]
+    public void ALightWhoseReachLiesWhollyOutsideTheViewIsLeftOutAndFreesItsPlace()
+    {
+        // The eye at the origin looking along +Z with 60° of view.
+        var view = Frustum.From(Handedness.ViewMatrix(Matrix4x4.Identity) * Handedness.Perspective(60f, 16f / 9f, 0.1f, 100f));
+        var behind = Make("behind", LightType.Point, new(0, 0, -6), range: 5f);
+        var aside = Make("aside", LightType.Point, new(20, 0, 4), range: 5f);
+        var reaching = Make("reaching in from behind", LightType.Point, new(0, 0, -3), range: 5f);
+        var ahead = Make("ahead", LightType.Spot, new(0, 0, 9), range: 5f);
+
+        var chosen = new LightSelection().Choose(Engine.Rendering.Lights, Vector3.Zero, cap: 2, view: view);
+        Assert.Equal(new[] { reaching, ahead }, chosen);
+        Assert.Contains(behind, new LightSelection().Choose(Engine.Rendering.Lights, Vector3.Zero, cap: 4));
+        Assert.DoesNotContain(aside, new LightSelection().Choose(Engine.Rendering.Lights, Vector3.Zero, cap: 4, view: view));
+    }
+
+    [Fact]
     public void EachQualityLevelHasAProfileAndBetterLevelsDrawNoLess()
     {
         Assert.Equal(QualitySettings.Names.Count, QualityProfile.Count);
