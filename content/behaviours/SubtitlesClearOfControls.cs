@@ -8,8 +8,10 @@ namespace Gloamveil.Content.Behaviours;
 /// Keeps the subtitles' and captions' band, low in the middle of the view, off the on-screen
 /// controls in the bottom corners: centred where it fits between them (16:9), moved aside from the
 /// walking controls where the view is narrower (4:3), and narrowed only where even that is not
-/// enough. Controls not drawn (keyboard or pad play) leave the band centred. Checked every frame:
-/// the window, the controls shown and the choice of pad or joystick can change at any time.
+/// enough. Controls not drawn (keyboard or pad play) leave the band centred. A narrowed line that
+/// wraps onto more lines than its backing holds makes the backing taller, and the one above it
+/// moves up. Checked every frame: the window, the controls shown, the choice of pad or joystick
+/// and the words can change at any time.
 /// </summary>
 public sealed class SubtitlesClearOfControls : Component
 {
@@ -19,7 +21,10 @@ public sealed class SubtitlesClearOfControls : Component
     // Narrower than this the lines would break every few words: the band then stays centred.
     private const float MinWidth = 240f;
 
-    /// <summary>The band's parts, each anchored at the bottom middle; their width as laid out is the widest the band gets.</summary>
+    // The words' margins inside their backing, above and below together; and the gap between backings.
+    private const float TextMargins = 8f, Stack = 8f;
+
+    /// <summary>The band's parts from the bottom up, each anchored at the bottom middle with its words (a label) inside; their width as laid out is the widest the band gets.</summary>
     public readonly List<UIRect> bands = new();
 
     /// <summary>The root the walking controls are drawn on, and what stands at its left (the pad, the joystick) and right (the hand and sprint column).</summary>
@@ -28,8 +33,13 @@ public sealed class SubtitlesClearOfControls : Component
     public GameObject? rightColumn;
 
     private float _width;
+    private readonly List<(float Bottom, float Height, UILabel? Words)> _built = new();
 
-    protected override void Start() => _width = bands.Count > 0 ? bands[0].Size.X : 0f;
+    protected override void Start()
+    {
+        _width = bands.Count > 0 ? bands[0].Size.X : 0f;
+        foreach (var band in bands) _built.Add((band.Position.Y, band.Size.Y, band.GameObject.GetComponentInChildren<UILabel>(includeInactive: true)));
+    }
 
     protected override void LateUpdate()
     {
@@ -50,10 +60,17 @@ public sealed class SubtitlesClearOfControls : Component
         var x1 = MathF.Min(x0 + _width, right);
         x0 = MathF.Max(left, x1 - _width);
         if (x1 - x0 < MinWidth) (x0, x1) = (centre - _width * 0.5f, centre + _width * 0.5f);
-        foreach (var band in bands)
+        // Only a narrowed band can hold more lines than it was made for; measuring lays the words out, which costs.
+        var narrowed = x1 - x0 < _width - 0.5f;
+        var floor = float.NegativeInfinity;
+        for (var i = 0; i < bands.Count && i < _built.Count; i++)
         {
-            band.Position = new Vector2((x0 + x1) * 0.5f - centre, band.Position.Y);
-            band.Size = new Vector2(x1 - x0, band.Size.Y);
+            var (bottom, height, words) = _built[i];
+            if (narrowed && words is { Text.Length: > 0 }) height = MathF.Max(height, words.PrintedSize.Y + TextMargins);
+            bottom = MathF.Max(bottom, floor);
+            bands[i].Position = new Vector2((x0 + x1) * 0.5f - centre, bottom);
+            bands[i].Size = new Vector2(x1 - x0, height);
+            if (bands[i].GameObject.ActiveSelf) floor = bottom + height + Stack;
         }
     }
 }

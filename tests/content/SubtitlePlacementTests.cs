@@ -1,4 +1,5 @@
 using Gloamveil.Content;
+using Gloamveil.Content.Sounds;
 using Gloamveil.Content.UI;
 using Gloamveil.Game.Controls;
 using Gloamveil.Game.UI;
@@ -37,14 +38,15 @@ public class SubtitlePlacementTests : ShippedLevelFixture
         hub.m_numMonsters = 0;
         StartByTouch(hub);
         var gui = GameObject.Find(HudLayout.RootName)!.GetComponent<Subtitles>()!;
-        foreach (var label in new[] { gui.m_subtitleLabel!, gui.m_captionLabel! })
+        // The longest narrator line and the longest caption, together.
+        foreach (var (label, words) in new[] { (gui.m_subtitleLabel!, "Gather the soul shards before the dark gathers you."), (gui.m_captionLabel!, SoundBank.Captions["Secret"]) })
         {
             label.Transform.Parent!.GameObject.SetActive(true);
-            label.Text = "Gather the soul shards before the dark gathers you.";
+            label.Text = words;
         }
         foreach (var path in new[] { "TouchControls/RightColumn/btnShou", "TouchControls/RightColumn/imgShou", "TouchControls/RightColumn/btnJiPao" })
             Under(path).SetActive(true);
-        Engine.Step(Frame);
+        Engine.Run(2, Frame);
         Assert.True(GameObject.Find(TouchControlsLayout.ControlsRootName)!.GetComponent<UIRoot>()!.Visible, "the on-screen controls are not shown");
 
         var shown = Controls.Select(path => (path, go: Under(path))).Where(c => c.go.ActiveInHierarchy).Select(c => (c.path, UIRect.Of(c.go).ScreenRect)).ToList();
@@ -60,5 +62,14 @@ public class SubtitlePlacementTests : ShippedLevelFixture
                 var overlap = rect.Intersect(control);
                 Assert.True(overlap.Width * overlap.Height == 0f, $"at {width} × {height} the band's {rect} covers {name} {control}");
             }
+
+        // However the band is narrowed, the words stay on their backing and the backings apart.
+        var backings = new[] { gui.m_subtitleLabel!, gui.m_captionLabel! }.Select(l => (Words: l.GameObject, Box: UIRect.Of(l.Transform.Parent!.GameObject).ScreenRect)).ToList();
+        foreach (var (words, box) in backings)
+            foreach (var line in Engine.Ui.BuildDrawList().Items.Where(i => i.Source == words).Select(i => i.Rect))
+                Assert.True(line.X >= box.X - 0.5f && line.XMax <= box.XMax + 0.5f && line.Y >= box.Y - 0.5f && line.YMax <= box.YMax + 0.5f,
+                    $"at {width} × {height} a line {line} runs off its backing {box}");
+        var between = backings[0].Box.Intersect(backings[1].Box);
+        Assert.True(between.Width * between.Height == 0f, $"at {width} × {height} the subtitle's backing {backings[0].Box} overlaps the caption's {backings[1].Box}");
     }
 }
