@@ -56,6 +56,10 @@ public static partial class HudLayout
     public const int SubtitleSortOrder = 30;
     // Units from the bottom of the view to the subtitle's backing; the death image keeps its word below it.
     public const float SubtitleBandBottom = 120f;
+
+    // The menu button's place in the top-right corner; the gift panel puts its own there, over this one.
+    public static readonly Vector2 MenuButtonAt = new(-UiStyle.EdgeMargin, -UiStyle.EdgeMargin);
+    public static readonly Vector2 MenuButtonSize = new(132f, UiStyle.MenuButtonHeight);
     // The pointer image over every panel, notice and advertisement (100), or it hides under what it points at.
     public const string PointerRootName = "PointerUI";
     public const int PointerSortOrder = 1000;
@@ -126,7 +130,7 @@ public static partial class HudLayout
         counter = LayoutKit.Label(shards.GameObject, "ShardCounter", string.Empty, UIAnchor.Bottom, new Vector2(0f, 8f), new Vector2(170f, 52f), UiStyle.HeadingSize);
         counter.GameObject.AddComponent<Behaviours.CounterPulse>();
         // The menu in the opposite corner, away from the movement controls at the bottom.
-        menuButton = LayoutKit.Button(panel, "MenuButton", "Menu", UIAnchor.TopRight, new Vector2(-UiStyle.EdgeMargin, -UiStyle.EdgeMargin), new Vector2(132f, UiStyle.MenuButtonHeight));
+        menuButton = LayoutKit.Button(panel, "MenuButton", "Menu", UIAnchor.TopRight, MenuButtonAt, MenuButtonSize);
         menuButton.OnClick.Add(target, "toggleMenu");
         return panel;
     }

@@ -15,7 +15,7 @@ namespace Gloamveil.Content.UI;
 ///     RightColumn / btnShouGray, btnShou, imgShou, btnJiPaoGray, btnJiPao
 ///     Rocker / RockerKnob                the joystick's base and knob
 ///   TouchDialogs (over the HUD, so the death panels show over the blackout)
-///     xxxBg / Card / buttonStopMonster, buttonShowMonster, buttonRun (each with Explanation), btnStart
+///     xxxBg / Card / buttonStopMonster, buttonShowMonster, buttonRun (each with Explanation), btnStart; MenuButton
 ///     ImageDie, firstDie / Card / Continue, Restart, secondDie / Card / Restart
 ///
 /// Movement sits in the bottom corners and the window's side edges, never over the middle of the
@@ -170,6 +170,10 @@ public static class TouchControlsLayout
         var sprint = Skill("buttonRun", "Sprint", "Run 1.5\u00d7 faster for 5 s, every 15 s", "OnClickButtonRun");
         var start = LayoutKit.Button(card, "btnStart", "Start", UIAnchor.Bottom, new Vector2(0f, 26f), new Vector2(UiStyle.MenuButtonWidth, UiStyle.MenuButtonHeight));
         start.OnClick.Add(target, "OnClickGameStartButton");
+        // The backdrop covers the HUD's menu button, which shows dimmed through it: this one, in its
+        // place and above the backdrop, answers the click as Escape does here (GiftPanelMenu, on the dialogs' root).
+        var menu = LayoutKit.Button(panel, "MenuButton", "Menu", UIAnchor.TopRight, HudLayout.MenuButtonAt, HudLayout.MenuButtonSize);
+        menu.OnClick.Add(dialogs, "openMenu");
         LayoutKit.Modal(panel, start);
         return new SkillChoice(panel, freeze, clairvoyance, sprint, start);
     }

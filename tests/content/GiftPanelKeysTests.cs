@@ -70,6 +70,29 @@ public class GiftPanelKeysTests : ShippedLevelFixture
         Assert.True(gifts is { ActiveSelf: false }, "the gift panel came back in play");
     }
 
+    // The HUD's Menu button shows through the panel's backdrop; a click there is the panel's own
+    // Menu button, above the backdrop, and does what Escape does.
+    [Fact]
+    public void AClickOnTheMenuButtonOverTheGiftPanelOpensThePauseMenu()
+    {
+        var hub = ToTheGiftPanel();
+        var gifts = GameObject.Find("xxxBg")!;
+        var hudMenu = GameObject.Find(HudLayout.RootName)!.Transform.Find("HudPanel/MenuButton")!.GameObject;
+        var menu = GameObject.Find(HudLayout.RootName)!.Transform.Find("MainPanel")!.GameObject;
+        var road = new RoadDriver(Engine, Frame);
+        Assert.Equal(UIRect.Of(hudMenu).ScreenRect, UIRect.Of(gifts.Transform.Find("MenuButton")!.GameObject).ScreenRect);
+
+        road.Tap(hudMenu);
+        Assert.True(menu.ActiveSelf && hub.m_isPaused, "a click on Menu over the gifts did nothing");
+        Assert.False(gifts.ActiveSelf, "the gift panel stays over the menu");
+
+        Tap(KeyCode.Escape);
+        Engine.Run(40, Frame);
+        Assert.False(hub.m_isPaused, "Escape did not close the menu");
+        Assert.True(gifts.ActiveSelf, "the gift panel did not come back");
+        Assert.False(hub.isInit, "the click started the level");
+    }
+
     [Fact]
     public void AGiftTakenSoundsOnceAndOnlyWhenItIsGiven()
     {

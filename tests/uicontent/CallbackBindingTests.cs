@@ -75,6 +75,7 @@ public class CallbackBindingTests : UiContentFixture
         ("TouchDialogs", "xxxBg/Card/buttonShowMonster", "TouchUILogic", "OnClickShowMonsterButton"),
         ("TouchDialogs", "xxxBg/Card/buttonRun", "TouchUILogic", "OnClickButtonRun"),
         ("TouchDialogs", "xxxBg/Card/btnStart", "TouchUILogic", "OnClickGameStartButton"),
+        ("TouchDialogs", "xxxBg/MenuButton", "GiftPanelMenu", "openMenu"),
         ("TouchDialogs", "firstDie/Card/Continue", "TouchUILogic", "OnClickContinueButton"),
         ("TouchDialogs", "firstDie/Card/Restart", "TouchUILogic", "OnClickRestartButton"),
         ("TouchDialogs", "secondDie/Card/Restart", "TouchUILogic", "OnClickRestartButton"),
@@ -176,6 +177,7 @@ public class CallbackBindingTests : UiContentFixture
     private static Type? OwnerType(string name)
     {
         if (name == nameof(AdOverlayMirror)) return typeof(AdOverlayMirror);
+        if (name == nameof(Gloamveil.Content.Behaviours.GiftPanelMenu)) return typeof(Gloamveil.Content.Behaviours.GiftPanelMenu);
         if (name == nameof(Gloamveil.Content.Difficulty.DifficultySetting)) return typeof(Gloamveil.Content.Difficulty.DifficultySetting);
         return typeof(VornGUI).Assembly.GetTypes().FirstOrDefault(t => t.Name == name && typeof(Component).IsAssignableFrom(t));
     }
