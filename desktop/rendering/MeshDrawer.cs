@@ -67,6 +67,28 @@ internal sealed unsafe class MeshDrawer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Makes sure the lit forms for any set of the scene's lights the quality shades are compiled,
+    /// once: the lights in view change as the player walks, and a form first needed then would stall that frame.
+    /// </summary>
+    public void PrepareForms(IReadOnlyList<Light> sceneLights, int cap)
+    {
+        int spots = 0, points = 0, directional = 0;
+        for (int i = 0; i < sceneLights.Count; i++)
+        {
+            switch (sceneLights[i].Type)
+            {
+                case LightType.Spot: spots++; break;
+                case LightType.Point: points++; break;
+                default: directional++; break;
+            }
+        }
+        cap = Math.Min(cap, QualityProfile.MaxShaderLights);
+        spots = Math.Min(spots, cap); points = Math.Min(points, cap); directional = Math.Min(directional, cap);
+        _single.Prepare(_litVariant, spots, points, directional, cap);
+        _instanced.Prepare(_litVariant, spots, points, directional, cap);
+    }
+
     /// <summary>The view's lights (bit i for light i) whose reach touches an object's box in the world.</summary>
     public int LightsReaching(Vector3 boxCentre, Vector3 boxHalf)
     {

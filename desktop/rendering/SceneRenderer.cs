@@ -173,6 +173,7 @@ internal sealed class SceneRenderer : IDisposable
         var lights = _lightSelection.Choose(scene.Lights, eye, quality.MaxLights, fogGone, frustum);
         ShadedLights = lights.Count;
         _drawer.BeginView(eye, settings, lights);
+        _drawer.PrepareForms(scene.Lights, quality.MaxLights);
 
         _blended.Clear();
         // By index over the read-only lists: a foreach would allocate an enumerator every view.
