@@ -88,23 +88,32 @@ public static class CaptureTextures
         float vignette = Vector2.Distance(p, centre) / Vector2.Distance(Vector2.Zero, centre);
         var colour = new Vector3(0.22f, 0.005f, 0.005f) * MathF.Pow(vignette, 1.6f);
 
-        // The skull: long, narrowing to the jaw, lit from above and fading into the dark at its rim.
+        // The skull: long, narrowing hard to the jaw, lit from above and fading into the dark at its rim.
         var q = (p - new Vector2(Aspect / 2f, 0.5f)) / new Vector2(0.2f, 0.42f);
-        q.X *= 1f + 0.35f * MathF.Max(0f, -q.Y);
+        q.X *= 1f + 0.6f * MathF.Max(0f, -q.Y);
         float r = q.Length();
         if (r < 1f)
         {
             float light = MathF.Sqrt(1f - r * r) * (0.55f + 0.35f * (q.Y + 1f) / 2f);
+            // Hollow cheeks under the sockets, and the brow standing out over them.
+            float cheek = Smooth(0.45f, 0.8f, MathF.Abs(q.X)) * Smooth(-0.7f, -0.35f, q.Y) * (1f - Smooth(0f, 0.2f, q.Y));
+            float brow = MathF.Exp(-MathF.Pow((q.Y - 0.42f) / 0.06f, 2f)) * (1f - Smooth(0.5f, 0.9f, MathF.Abs(q.X)));
+            light *= 1f - 0.6f * cheek + 0.25f * brow;
             colour = Vector3.Lerp(colour, new Vector3(0.7f, 0.68f, 0.6f) * light, MathF.Min(1f, (1f - r) * 8f));
         }
 
-        // Sockets, each with a burning eye and its glow spilling out.
+        // The nose: a dark hole, narrow at its top, between the sockets and the maw.
+        var nose = (p - new Vector2(Aspect / 2f, 0.47f)) / new Vector2(0.022f, 0.04f);
+        nose.X *= 1f + 0.9f * MathF.Max(0f, nose.Y);
+        if (nose.Length() < 1f) colour = Vector3.Lerp(colour, new Vector3(0.03f, 0.005f, 0.005f), MathF.Min(1f, (1f - nose.Length()) * 5f));
+
+        // Sockets, deep and black under the brow, each with a burning eye and its glow spilling out.
         foreach (float side in new[] { -1f, 1f })
         {
             var eye = new Vector2(Aspect / 2f + side * 0.075f, 0.6f);
-            var e = (p - eye) / new Vector2(0.055f, 0.045f);
+            var e = (p - eye) / new Vector2(0.06f, 0.05f);
             float er = e.Length();
-            if (er < 1f) colour = Vector3.Lerp(colour, new Vector3(0.02f, 0f, 0f), MathF.Min(1f, (1f - er) * 4f));
+            if (er < 1f) colour = Vector3.Lerp(colour, new Vector3(0.015f, 0f, 0f), MathF.Min(1f, (1f - er) * 3f));
             float glow = MathF.Exp(-Vector2.DistanceSquared(p, eye) / 0.0012f);
             colour += new Vector3(1f, 0.12f, 0.02f) * (glow * 1.6f);
             if (Vector2.Distance(p, eye) < 0.012f) colour = new Vector3(1f, 0.85f, 0.6f);
@@ -120,17 +129,29 @@ public static class CaptureTextures
             if (lip < 0.45f * fang * (1f - MathF.Abs(maw.X))) colour = new Vector3(0.82f, 0.78f, 0.64f) * (0.6f + 0.4f * lip);
         }
 
-        // Hair down both sides of the face.
+        // Hair from the crown down both sides of the face, its edges as ragged as the strands: a
+        // straight band cut the face into a pale slab.
         float fromMiddle = MathF.Abs(p.X - Aspect / 2f);
-        if (fromMiddle is > 0.12f and < 0.3f && p.Y < 0.95f)
+        float sideSign = p.X < Aspect / 2f ? -1f : 1f;
+        float inner = 0.135f + 0.018f * MathF.Sin(p.Y * 17f + sideSign * 1.3f) + 0.01f * MathF.Sin(p.Y * 43f + sideSign * 2.1f);
+        float outer = 0.29f + 0.03f * MathF.Sin(p.Y * 11f + sideSign * 0.7f);
+        float hair = Smooth(inner, inner + 0.02f, fromMiddle) * (1f - Smooth(outer - 0.03f, outer, fromMiddle)) * Math.Clamp((0.97f - p.Y) * 6f, 0f, 1f);
+        if (hair > 0f)
         {
             float strands = 0.5f + 0.5f * MathF.Sin(p.X * 260f + MathF.Sin(p.Y * 9f) * 4f);
-            colour = Vector3.Lerp(colour, new Vector3(0.015f, 0.012f, 0.014f), 0.55f + 0.4f * strands * Math.Clamp((0.95f - p.Y) * 3f, 0f, 1f));
+            colour = Vector3.Lerp(colour, new Vector3(0.015f, 0.012f, 0.014f), hair * (0.6f + 0.38f * strands));
         }
 
         var blood = Blood(p, 1f);
         colour = Vector3.Lerp(colour, new Vector3(blood.R, blood.G, blood.B), blood.A);
         return new Color(Math.Clamp(colour.X, 0f, 1f), Math.Clamp(colour.Y, 0f, 1f), Math.Clamp(colour.Z, 0f, 1f), 1f);
+    }
+
+    // 0 below a, 1 above b, a smooth step between.
+    private static float Smooth(float a, float b, float x)
+    {
+        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     private static Texture2D Paint(string name, Func<Vector2, int, Color> paint)
