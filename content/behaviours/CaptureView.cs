@@ -21,7 +21,6 @@ public sealed class CaptureView : Component
     private VornPlayer? _hub;
     private GameObject? _blood;
     private bool _shown;
-    private Vector3 _face;
 
     // The creatures looked through at a capture, emptied after each: kept (for every level) so that
     // a capture allocates nothing once one has been seen.
@@ -42,7 +41,6 @@ public sealed class CaptureView : Component
         if (_hub is null) return;
         bool captured = _hub.m_isInGameOver && _hub.getNumPuzzlesCollected() < _hub.getNumPuzzles();
         if (captured && !_shown) Show();
-        else if (captured) Hold();
         else if (!_hub.m_isInGameOver && _shown)
         {
             _shown = false;
@@ -64,16 +62,9 @@ public sealed class CaptureView : Component
         var toEye = eye.Transform.Position - Captor.Transform.Position;
         float turn = SignedYaw(Flat(pose.FigureForward), Flat(toEye));
         Captor.Transform.Rotation = QuaternionEx.Euler(0f, turn, 0f) * Captor.Transform.Rotation;
-        pose.Seize();
-        _face = eye.Transform.Position + look * faceDistance;
-        Hold();
-    }
-
-    // The kill pose settles over a few frames: keep the face where the eye looks.
-    private void Hold()
-    {
-        if (Captor is not { IsAlive: true } || Captor.GetComponent<CreaturePose>()?.Head is not { } head) return;
-        Captor.Transform.Position += _face - head.Position;
+        // The pose holds the head there itself, after each turn of its joints: moved from here,
+        // the first frame of the kill pose threw the face past the eye.
+        pose.Seize(eye.Transform.Position + look * faceDistance);
     }
 
     // The creature that ended the run: the nearest that has finished, else the nearest at all.

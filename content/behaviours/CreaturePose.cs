@@ -13,7 +13,8 @@ namespace Gloamveil.Content.Behaviours;
 /// state machine's alert and chase; and, failing a "Speed", how fast the creature really moves.
 /// A jump of more than half a metre in one frame (the chaser's blink) lands with a lurch.
 /// Lifecycle: Start finds the joints under "Figure" and keeps their rest turns → LateUpdate
-/// reads the drivers, blends idle, gait, alert, pounce and attack, and turns the joints. It runs
+/// reads the drivers, blends idle, gait, alert, pounce and attack, turns the joints and, seizing,
+/// moves the creature so its head stays where it is held. It runs
 /// on scaled time, so the capture's slow motion slows the figure too, and a pause holds it.
 /// </summary>
 public sealed class CreaturePose : Component
@@ -67,8 +68,18 @@ public sealed class CreaturePose : Component
     /// <summary>The figure's own forward in the world (its root may be turned to face elsewhere).</summary>
     public Vector3 FigureForward => Transform.Find(CreatureFigure.FigureName)?.Forward ?? Transform.Forward;
 
-    /// <summary>Holds the kill pose from now on: the capture shows the creature upon the player.</summary>
-    public void Seize() => Seizing = true;
+    /// <summary>Where the head is held while seizing, or null: the whole creature moves to keep it there.</summary>
+    public Vector3? HeadHeldAt { get; private set; }
+
+    /// <summary>
+    /// Holds the kill pose from now on, the head at <paramref name="headAt"/> (the face in the
+    /// middle of the player's view): the capture shows the creature upon the player.
+    /// </summary>
+    public void Seize(Vector3 headAt)
+    {
+        Seizing = true;
+        HeadHeldAt = headAt;
+    }
 
     protected override void Start()
     {
@@ -105,6 +116,14 @@ public sealed class CreaturePose : Component
         for (int i = 0; i < _bones.Length; i++)
             if (_bones[i] is { } bone) bone.LocalRotation = _rest[i] * QuaternionEx.Euler(_pose[i]);
         hips.LocalPosition = _hipsRest + new Vector3(0f, drop, 0f);
+        // The kill pose swings the head as it settles: the body follows so the face stays put.
+        if (HeadHeldAt is { } at && Head is { } head)
+        {
+            var shift = at - head.Position;
+            Transform.Position += shift;
+            // Not a blink: it lands with no lurch.
+            _lastPosition += shift;
+        }
     }
 
     private void Advance(float dt)

@@ -3,9 +3,9 @@ using Gloamveil.Platform.Rendering;
 namespace Gloamveil.Content.Building;
 
 /// <summary>
-/// The surfaces of the things a player uses: a secret wall's stone, rubble, door planks. Painted in
-/// code once per process, grey and 128 pixels a repeat like the level's own surfaces, so the same
-/// materials tint them and the same torch lights them.
+/// The surfaces of the things a player uses or stops at: a secret wall's stone, rubble, door planks,
+/// a stained window's leading. Painted in code once per process, grey and 128 pixels a repeat like
+/// the level's own surfaces, so the same materials tint them and the same torch lights them.
 /// </summary>
 public static class FeatureTextures
 {
@@ -46,7 +46,21 @@ public static class FeatureTextures
         return seam ? 0.07f : 0.36f + plank * 0.14f + grain;
     }));
 
+    private static readonly Lazy<Texture2D> s_leading = new(() => SurfaceTextures.Paint("Window leading", (x, y, n) =>
+    {
+        // Diamond panes of old glass in lead cames, inside a dark frame: the running colours then
+        // read as a window and not as a bare swirl of hues.
+        var frame = x < 6 || y < 6 || x >= 122 || y >= 122;
+        var came = (x + y) % 16 < 2 || (x - y + 128) % 16 < 2;
+        if (frame) return 0.04f;
+        if (came) return 0.1f;
+        // Each pane a little unlike its neighbours, the glass mottled.
+        var pane = n.Hash((x + y) / 16 * 17 + (x - y + 128) / 16);
+        return 0.6f + pane * 0.25f + n.Next() * 0.1f;
+    }));
+
     public static Texture2D SecretStone => s_secret.Value;
+    public static Texture2D WindowLeading => s_leading.Value;
     public static Texture2D Rubble => s_rubble.Value;
     public static Texture2D DoorPlanks => s_door.Value;
 }

@@ -18,6 +18,10 @@ public static class CreatureFigure
 
     private const float HeadScale = 1.35f;
 
+    // An ember of 3 cm, its glow a little wider and hot: a wider, fainter halo filled the socket with
+    // a flat pink disc over the dark of the pit.
+    private const float EyeSize = 0.03f, HaloSize = 0.036f;
+
     // Corpse-grey, just bright enough that the torch finds it before the fog lets it go.
     private static readonly Material s_skin = new(Shader.DiffuseName) { Name = "Creature skin", Color = new Color(0.54f, 0.54f, 0.48f), EmissionColor = new Color(0.02f, 0.02f, 0.018f) };
     private static readonly Material s_hair = new(Shader.DiffuseName) { Name = "Creature hair", Color = new Color(0.03f, 0.028f, 0.03f) };
@@ -25,7 +29,7 @@ public static class CreatureFigure
     private static readonly Material s_bone = new(Shader.DiffuseName) { Name = "Creature fangs", Color = new Color(0.85f, 0.8f, 0.66f) };
     private static readonly Material s_maw = new(Shader.DiffuseName) { Name = "Creature maw", Color = new Color(0.2f, 0.01f, 0.01f), EmissionColor = new Color(0.12f, 0f, 0f) };
     private static readonly Material s_eye = new(Shader.DiffuseName) { Name = "Creature eye", Color = new Color(1f, 0.25f, 0.05f), EmissionColor = new Color(1f, 0.12f, 0.02f) };
-    private static readonly Material s_eyeHalo = new(Shader.UnlitName) { Name = "Creature eye halo", Color = new Color(0.7f, 0.04f, 0.01f, 0.25f), BlendMode = BlendMode.Additive };
+    private static readonly Material s_eyeHalo = new(Shader.UnlitName) { Name = "Creature eye halo", Color = new Color(0.8f, 0.06f, 0.01f, 0.5f), BlendMode = BlendMode.Additive };
 
     /// <summary>
     /// Builds the figure under <paramref name="root"/>, turned by <paramref name="yawDegrees"/> (the
@@ -66,13 +70,13 @@ public static class CreatureFigure
         var face = Joint(head, "Face", Vector3.Zero, layer);
         face.Transform.LocalScale = new Vector3(HeadScale);
         Part(face, "Skull", FigureMeshes.SkullMesh, s_skin, new Vector3(0f, 0.04f, 0f));
-        // Deep in the sockets (their floor is at 8.7 cm, the brow's face at 11.7 cm), with a faint
+        // Deep in the sockets (their floor is at 8.6 cm, the brow's face at 12 cm), with a hot
         // halo that reads in the dark before the face does.
         foreach (var side in new[] { -1f, 1f })
         {
             var at = new Vector3(side * 0.042f, 0.085f, 0.085f);
-            Part(face, side < 0 ? "EyeLeft" : "EyeRight", MeshPrimitives.Get(PrimitiveType.Sphere), s_eye, at, new Vector3(0.026f));
-            Part(face, side < 0 ? "HaloLeft" : "HaloRight", MeshPrimitives.Get(PrimitiveType.Sphere), s_eyeHalo, at + new Vector3(0f, 0f, 0.012f), new Vector3(0.05f));
+            Part(face, side < 0 ? "EyeLeft" : "EyeRight", MeshPrimitives.Get(PrimitiveType.Sphere), s_eye, at, new Vector3(EyeSize));
+            Part(face, side < 0 ? "HaloLeft" : "HaloRight", MeshPrimitives.Get(PrimitiveType.Sphere), s_eyeHalo, at + new Vector3(0f, 0f, 0.012f), new Vector3(HaloSize));
         }
         // Long black hair from the crown, hanging past the face on both sides of the eyes.
         for (int i = 0; i < 11; i++)

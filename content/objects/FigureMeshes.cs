@@ -14,6 +14,9 @@ internal static class FigureMeshes
     // The low detail drawn where a part is a few pixels across: half the sides, every ring (fewer
     // rings would step over the knobs and bands that make the outline).
     private const int LowSides = 8;
+    // The skull is cut finer: its sockets are 8 cm across, and at 14 sides a single column of
+    // vertices fell in each, a dent rather than a pit. 32 sides and rings of 9 mm make them bowls.
+    private const int SkullSides = 32, SkullRings = 30;
 
     /// <summary>One ring of a loft: height, radii across (X) and front to back (Z), and its centre's Z.</summary>
     private readonly record struct Ring(float Y, float Rx, float Rz, float Cz = 0f);
@@ -69,15 +72,19 @@ internal static class FigureMeshes
 
     private static Mesh Skull()
     {
-        var mesh = Loft("Skull", 18, u =>
+        var mesh = Loft("Skull", SkullRings, u =>
         {
             // From the upper jaw (0) to the crown (1): long, the cranium swelling to the back.
             // The sine dips a hair below 0 at the crown in floats: a negative base would make the top vertex NaN.
             float r = 0.115f * MathF.Pow(MathF.Max(0f, MathF.Sin(MathF.PI * (0.12f + 0.88f * u))), 0.6f);
             return new Ring(-0.06f + 0.27f * u, r * 0.78f, r * 1.08f, 0.025f * (1f - u) - 0.02f * u);
-        }, Sockets);
+        }, Sockets, sides: SkullSides);
         return mesh;
     }
+
+    // The sockets' centres in the skull's own space, and their radius.
+    internal static readonly Vector2 SocketCentre = new(0.042f, 0.045f);
+    internal const float SocketRadius = 0.04f;
 
     // Two deep sockets under a heavy brow, and hollow cheeks below them.
     private static (Vector3, float) Sockets(Vector3 p)
@@ -86,12 +93,13 @@ internal static class FigureMeshes
         float shade = 1f;
         foreach (float side in stackalloc float[] { -1f, 1f })
         {
-            var d = new Vector2(p.X - side * 0.042f, p.Y - 0.045f).Length();
-            if (d < 0.04f)
+            var d = new Vector2(p.X - side * SocketCentre.X, p.Y - SocketCentre.Y).Length();
+            if (d < SocketRadius)
             {
-                float k = 1f - d / 0.04f;
+                float k = 1f - d / SocketRadius;
                 p.Z -= 0.03f * k * k;
-                shade = MathF.Min(shade, 1f - 0.85f * k);
+                // Black well before the floor: the eyes burn in pits, not on pale skin.
+                shade = MathF.Min(shade, 1f - 0.95f * MathF.Sqrt(k));
             }
         }
         if (p.Y is > 0.075f and < 0.1f) p.Z += 0.008f;
@@ -127,9 +135,9 @@ internal static class FigureMeshes
 
     private static float Bump(float u, float at, float width) => MathF.Exp(-((u - at) / width) * ((u - at) / width));
 
-    private static Mesh Loft(string name, int rings, Func<float, Ring> ring, Func<Vector3, (Vector3, float)>? sculpt = null, bool flip = false)
+    private static Mesh Loft(string name, int rings, Func<float, Ring> ring, Func<Vector3, (Vector3, float)>? sculpt = null, bool flip = false, int sides = Sides)
     {
-        var mesh = Loft(name, rings, Sides, ring, sculpt, flip);
+        var mesh = Loft(name, rings, sides, ring, sculpt, flip);
         mesh.LowDetail = Loft(name + " (low detail)", rings, LowSides, ring, sculpt, flip);
         mesh.LowDetailBelowPixels = MeshPrimitives.OutlineWithinAPixelBelow(LowSides);
         return mesh;

@@ -15,15 +15,23 @@ public class CapturePresentationTests : ShippedLevelFixture
         var hub = LoadLevel(GameContent.Manor);
         var touch = StartByTouch(hub);
         UntilCaught(hub);
-        Engine.Step(Frame);
 
         var view = hub.GetComponent<CaptureView>()!;
         var eye = hub.getCamera()!.Transform;
+        // From the very frame that draws the capture (the kill pose's first swing once threw the face
+        // past the eye for it), and while the pose settles.
+        void FaceFillsTheView(string when)
+        {
+            var pose = view.Captor!.GetComponent<CreaturePose>()!;
+            var toFace = pose.Head!.Position - eye.Position;
+            Assert.InRange(toFace.Length(), 0.3f, 0.9f);
+            Assert.True(Vector3.Dot(Vector3.Normalize(toFace), eye.Forward) > 0.9f, $"the face is not in front of the eye {when}");
+            Assert.True(Vector3.Dot(pose.FigureForward, -eye.Forward) > 0.7f, $"the creature does not face the player {when}");
+        }
+        FaceFillsTheView("in the frame of the capture");
+        Engine.Step(Frame);
+        FaceFillsTheView("a frame later");
         var pose = view.Captor!.GetComponent<CreaturePose>()!;
-        var toFace = pose.Head!.Position - eye.Position;
-        Assert.InRange(toFace.Length(), 0.3f, 0.9f);
-        Assert.True(Vector3.Dot(Vector3.Normalize(toFace), eye.Forward) > 0.9f, "the face is not in front of the eye");
-        Assert.True(Vector3.Dot(pose.FigureForward, -eye.Forward) > 0.7f, "the creature does not face the player");
         Assert.True(pose.Seizing);
         Assert.Equal(0.25f, Time.TimeScale);
 

@@ -24,11 +24,13 @@ public class CreatureFigureTests : ShippedLevelFixture
         return monsters;
     }
 
-    private static Transform Bone(GameObject creature, FigureBone bone)
+    private static Transform Bone(GameObject creature, FigureBone bone) => Named(creature, bone.ToString());
+
+    private static Transform Named(GameObject creature, string name)
     {
         Transform? Find(Transform t)
         {
-            if (t.GameObject.Name == bone.ToString()) return t;
+            if (t.GameObject.Name == name) return t;
             for (int i = 0; i < t.ChildCount; i++)
                 if (Find(t.GetChild(i)) is { } found) return found;
             return null;
@@ -53,6 +55,45 @@ public class CreatureFigureTests : ShippedLevelFixture
             Assert.Equal(2, eyes.Length);
             Assert.All(eyes, e => Assert.True(e.Material!.EmissionColor.R > 0.5f));
         }
+    }
+
+    // In the skull's own space (the eyes, their halos and the skull are siblings under the face):
+    // each eye shows in front of its socket's floor yet well behind the rim, its glow stays inside
+    // the pit, and the pit is dark around it while the brow between stays pale.
+    [Fact]
+    public void TheEyesBurnDeepInDarkSocketsOfThePaleSkull()
+    {
+        var monster = Released(out _)[0];
+        var skull = Named(monster, "Skull");
+        var mesh = skull.GameObject.GetComponent<MeshFilter>()!.SharedMesh!;
+        var vertices = mesh.Vertices;
+        var shades = mesh.Colors;
+        var front = Enumerable.Range(0, vertices.Length).Where(i => vertices[i].Z > 0f).ToArray();
+        float Distance(int i, Vector2 at) => Vector2.Distance(new Vector2(vertices[i].X, vertices[i].Y), at);
+
+        foreach (var (eyeName, haloName) in new[] { ("EyeLeft", "HaloLeft"), ("EyeRight", "HaloRight") })
+        {
+            var eye = Named(monster, eyeName);
+            var halo = Named(monster, haloName);
+            Assert.Same(skull.Parent, eye.Parent);
+            var centre = eye.LocalPosition - skull.LocalPosition;
+            var at = new Vector2(centre.X, centre.Y);
+            Assert.True(Vector2.Distance(new Vector2(MathF.Abs(at.X), at.Y), FigureMeshes.SocketCentre) < 0.01f, $"{eyeName} is not in its socket: {at}");
+
+            var floor = front.Where(i => Distance(i, at) < 0.012f).Min(i => vertices[i].Z);
+            var rim = front.Where(i => Distance(i, at) is > 0.04f and < 0.05f && vertices[i].Y > at.Y).Max(i => vertices[i].Z);
+            float eyeFront = centre.Z + eye.LocalScale.Z * 0.5f;
+            float haloFront = halo.LocalPosition.Z - skull.LocalPosition.Z + halo.LocalScale.Z * 0.5f;
+            Assert.True(eyeFront > floor + 0.005f, $"{eyeName} is sunk in the floor: its front {eyeFront:0.000} against the floor at {floor:0.000}");
+            Assert.True(eyeFront < rim - 0.015f, $"{eyeName} is not deep: its front {eyeFront:0.000} against the brow at {rim:0.000}");
+            Assert.True(haloFront < rim, $"{haloName} stands out of the socket: {haloFront:0.000} against {rim:0.000}");
+            Assert.True(halo.LocalScale.X * 0.5f < 0.6f * FigureMeshes.SocketRadius, $"{haloName} fills the socket");
+
+            var pit = front.Where(i => Distance(i, at) < 0.02f).Max(i => shades[i].R);
+            Assert.True(pit < 0.35f, $"the pit round {eyeName} is pale ({pit:0.00})");
+        }
+        var brow = front.Where(i => MathF.Abs(vertices[i].X) < 0.01f && vertices[i].Y is > 0.05f and < 0.1f).Min(i => shades[i].R);
+        Assert.True(brow > 0.9f, $"the brow between the eyes is dark ({brow:0.00})");
     }
 
     // Drawn at a distance in their low detail: every round part has one, of its own size (a smaller

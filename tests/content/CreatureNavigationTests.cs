@@ -84,6 +84,8 @@ public class CreatureNavigationTests : ShippedLevelFixture
                 if (!where.TryGetValue(chaser, out var before)) { where[chaser] = now; continue; }
                 if (now == before) continue;
                 where[chaser] = now;
+                // The captor held with its face in the player's view is not landing from a blink.
+                if (chaser.GetComponent<Gloamveil.Content.Behaviours.CreaturePose>() is { Seizing: true }) continue;
                 landings++;
                 var wall = WallClearance(map, now);
                 if (wall < MonsterTemplates.BodyRadius - 1e-3f) faults.Add($"{Describe(now)} is {wall:0.00} m from a wall");

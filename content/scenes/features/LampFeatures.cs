@@ -60,7 +60,7 @@ internal static class LampFeatures
         window.Transform.Rotation = QuaternionEx.LookRotation(Vector3.UnitY, -wall);
         window.Transform.LocalScale = new Vector3(0.2f, 1f, 0.24f);
         window.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Get(PrimitiveType.Plane);
-        window.AddComponent<MeshRenderer>().Material = new Material(Shader.UnlitName) { Name = "Stained glass", Color = new Color(0.55f, 0.55f, 0.55f) };
+        window.AddComponent<MeshRenderer>().Material = new Material(Shader.UnlitName) { Name = "Stained glass", Color = new Color(0.45f, 0.45f, 0.45f), MainTexture = FeatureTextures.WindowLeading };
         window.AddComponent<ColorChangerVertex>();
         return window;
     }
