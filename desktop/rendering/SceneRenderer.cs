@@ -30,6 +30,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(float Depth, MeshRenderer Renderer, Mesh Mesh, int LightMask)> _blended = new();
     private readonly Material _missingMaterial = new(Shader.DiffuseName) { Color = new Color(0.5f, 0.5f, 0.5f) };
     private int _lastWidth, _lastHeight;
+    // A view under this share of the window (1 in 8) is drawn at full scale whatever the quality.
+    private const int SmallViewShare = 8;
 
     public SceneRenderer(string contentRoot)
     {
@@ -83,7 +85,8 @@ internal sealed class SceneRenderer : IDisposable
         // Switched-off effects (the glitch between monsters, a finished fade) cost no extra pass.
         _cameraEffects.RemoveAll(static e => !e.IsActiveAndEnabled);
         bool keepsBelow = camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing;
-        bool offscreen = _cameraEffects.Count > 0 || quality.RenderScale != 1f || keepsBelow;
+        bool scaled = DrawsScaled(quality, w, h, screenW, screenH);
+        bool offscreen = _cameraEffects.Count > 0 || scaled || keepsBelow;
         var background = FogCulling.Background(SettingsFor(scene, camera), camera);
         var clear = new Rl.Color(ColorBytes.Of(background.R), ColorBytes.Of(background.G), ColorBytes.Of(background.B), (byte)255);
 
@@ -108,7 +111,8 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        int rw = Math.Max(1, (int)(w * quality.RenderScale)), rh = Math.Max(1, (int)(h * quality.RenderScale));
+        float scale = scaled ? quality.RenderScale : 1f;
+        int rw = Math.Max(1, (int)(w * scale)), rh = Math.Max(1, (int)(h * scale));
         var picture = _effects.Rent(rw, rh);
         Rl.Raylib.BeginTextureMode(_effects.RenderTextureOf(picture));
         Rl.Raylib.ClearBackground(keepsBelow ? new Rl.Color(0, 0, 0, 0) : clear);
@@ -129,6 +133,15 @@ internal sealed class SceneRenderer : IDisposable
             new Rl.Rectangle(x, screenH - y - h, w, h), Vector2.Zero, 0f, Rl.Color.White);
         if (opaque) { Rl.Rlgl.DrawRenderBatchActive(); Rl.Rlgl.EnableColorBlend(); }
     }
+
+    /// <summary>
+    /// Whether a view of w × h pixels is drawn at the quality's render scale. A small view (the
+    /// mini-map) is drawn at full scale: its pixels cost little, and a render texture of its own
+    /// makes the software renderer finish everything queued before it (Fastest: 0.44 to 0.57 of
+    /// the bare loop in the crypt with the mini-map drawn straight to the window).
+    /// </summary>
+    internal static bool DrawsScaled(QualityProfile quality, int w, int h, int screenW, int screenH) =>
+        quality.RenderScale != 1f && (long)w * h * SmallViewShare > (long)screenW * screenH;
 
     private static bool FillsTheWindow(Camera camera)
     {

@@ -61,6 +61,14 @@ public class LightSelectionTests : EngineFixture
         Assert.DoesNotContain(aside, new LightSelection().Choose(Engine.Rendering.Lights, Vector3.Zero, cap: 4, view: view));
     }
 
+    [Theory]
+    [InlineData(0, 1280, 720, true)]    // the player's view at Fastest
+    [InlineData(0, 640, 720, true)]     // one eye of the stereo view
+    [InlineData(0, 170, 170, false)]    // the mini-map: at full scale, straight to the window
+    [InlineData(3, 1280, 720, false)]   // Good draws at full scale anyway
+    public void OnlyAViewOfAGoodPartOfTheWindowIsDrawnAtAReducedScale(int level, int w, int h, bool scaled) =>
+        Assert.Equal(scaled, SceneRenderer.DrawsScaled(QualityProfile.For(level), w, h, 1280, 720));
+
     [Fact]
     public void EachQualityLevelHasAProfileAndBetterLevelsDrawNoLess()
     {
