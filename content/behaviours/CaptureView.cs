@@ -44,6 +44,7 @@ public sealed class CaptureView : Component
         else if (!_hub.m_isInGameOver && _shown)
         {
             _shown = false;
+            if (Captor is { IsAlive: true }) Captor.GetComponent<CreaturePose>()?.Release();
             Captor = null;
             _blood?.SetActive(false);
         }
@@ -57,10 +58,10 @@ public sealed class CaptureView : Component
         Captor = Nearest(eye.Transform.Position);
         if (Captor?.GetComponent<CreaturePose>() is not { } pose) return;
 
-        // Turn the creature to face the eye, then bring its face to the middle of the view.
+        // Turn the creature to face back along the view, then bring its face to the middle of it: turned
+        // towards where it stood, one that caught the player from behind showed the back of its head.
         var look = eye.Transform.Forward;
-        var toEye = eye.Transform.Position - Captor.Transform.Position;
-        float turn = SignedYaw(Flat(pose.FigureForward), Flat(toEye));
+        float turn = SignedYaw(Flat(pose.FigureForward), Flat(-look));
         Captor.Transform.Rotation = QuaternionEx.Euler(0f, turn, 0f) * Captor.Transform.Rotation;
         // The pose holds the head there itself, after each turn of its joints: moved from here,
         // the first frame of the kill pose threw the face past the eye.

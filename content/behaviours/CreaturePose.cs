@@ -79,7 +79,25 @@ public sealed class CreaturePose : Component
     {
         Seizing = true;
         HeadHeldAt = headAt;
+        // Its agent would set it back on its own spot and facing after every pose: the hold moves it meanwhile.
+        if (GetComponent<Gloamveil.Platform.Navigation.NavMeshAgent>() is { UpdatePosition: true } agent && _heldAgent is null)
+        {
+            _heldAgent = agent;
+            agent.UpdatePosition = false;
+            agent.UpdateRotation = false;
+        }
     }
+
+    /// <summary>Lets the kill go (a continue): a creature that stays in the level walks on from its agent's place.</summary>
+    public void Release()
+    {
+        Seizing = false;
+        HeadHeldAt = null;
+        if (_heldAgent is { IsAlive: true }) _heldAgent.UpdatePosition = _heldAgent.UpdateRotation = true;
+        _heldAgent = null;
+    }
+
+    private Gloamveil.Platform.Navigation.NavMeshAgent? _heldAgent;
 
     protected override void Start()
     {

@@ -45,11 +45,12 @@ public static class GalleryFigures
         body.Center = new Vector3(0f, 0.95f, 0f);
         root.AddComponent<Guard>().m_sightCulling = Layers.SightMask;
 
-        Figure.Standing(root, 1.9f, Figure.Robe, Figure.Face, Layers.Monster);
-        root.AddComponent<GaitSway>().body = root.Transform.Find("Body");
+        // The same starved figure as the chasers, posed by its walk and its alert: a capture shows its face.
+        CreatureFigure.Build(root, 0f, Layers.Monster);
 
-        // The lantern held out in front: its swinging light is what the player sees first.
-        var lantern = Figure.Part(root, "Lantern", PrimitiveType.Sphere, new Vector3(0.35f, 1.05f, 0.35f), new Vector3(0.14f), s_lantern, Layers.Monster);
+        // The lantern hangs from its right claw: its swinging light is what the player sees first.
+        var hand = FindDeep(root.Transform, "HandR")!.GameObject;
+        var lantern = Figure.Part(hand, "Lantern", PrimitiveType.Sphere, new Vector3(0f, -0.2f, 0.04f), new Vector3(0.14f), s_lantern, Layers.Monster);
         var light = lantern.AddComponent<Light>();
         light.Color = new Color(1f, 0.62f, 0.3f);
         light.Intensity = 1.8f;
@@ -61,7 +62,7 @@ public static class GalleryFigures
         return root;
     }
 
-    /// <summary>The follower: grey and stooped, clip-animated; it runs after whoever comes within its scent.</summary>
+    /// <summary>The follower: stooped and clip-animated; it runs after whoever comes within its scent.</summary>
     public static GameObject Follower(GameObject parent, Vector3 at, Transform player)
     {
         var root = Placed(parent, "Follower", at);
@@ -76,8 +77,8 @@ public static class GalleryFigures
         follow.playerLocation = player;
         root.AddComponent<FollowerLeash>().target = player;
         Difficulty.DifficultyApplier.ApplyTo(follow, Difficulty.DifficultyLevels.CurrentValues);
-        Figure.Standing(root, 1.6f, Figure.Stone, Figure.Face, Layers.Monster);
-        root.AddComponent<GaitSway>().body = root.Transform.Find("Body");
+        // The chasers' starved figure, driven by its clips; a capture shows its face.
+        CreatureFigure.Build(root, 0f, Layers.Monster);
         // Heard before it is seen: it comes from behind more often than not.
         MonsterTemplates.Breath(root, new Vector3(0f, 1.45f, 0.1f));
         return root;
@@ -138,6 +139,17 @@ public static class GalleryFigures
     {
         agent.AreaMask = NavFloorPlan.CreatureAreaMask;
         agent.Radius = MonsterTemplates.BodyRadius;
+    }
+
+    private static Transform? FindDeep(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.GameObject.Name == name) return child;
+            if (FindDeep(child, name) is { } found) return found;
+        }
+        return null;
     }
 
     private static GameObject Placed(GameObject parent, string name, Vector3 at)

@@ -42,6 +42,20 @@ public class GalleryTests : ShippedLevelFixture
         Engine.Run(3, Frame);
         Assert.Equal(BotBase.States.Finished, guard.m_curState);
         Assert.True(hub.m_isInGameOver);
+        TheCaptorsFaceFillsTheView(hub, guard.GameObject);
+    }
+
+    // The Gallery's hunters are the chasers' jointed figure, so a catch shows a face as the manor's does.
+    private static void TheCaptorsFaceFillsTheView(Game.Level.VornPlayer hub, GameObject captor)
+    {
+        var view = hub.GetComponent<Gloamveil.Content.Behaviours.CaptureView>()!;
+        Assert.Same(captor, view.Captor);
+        var head = captor.GetComponent<Gloamveil.Content.Behaviours.CreaturePose>()!.Head!;
+        var eye = hub.getCamera()!.Transform;
+        var toFace = head.Position - eye.Position;
+        Assert.InRange(toFace.Length(), 0.3f, 0.9f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(toFace), eye.Forward) > 0.9f, $"{captor.Name}'s face is not in front of the eye");
+        Assert.True(Vector3.Dot(captor.GetComponent<Gloamveil.Content.Behaviours.CreaturePose>()!.FigureForward, -eye.Forward) > 0.7f, $"{captor.Name} does not face the player");
     }
 
     [Fact]
@@ -120,6 +134,8 @@ public class GalleryTests : ShippedLevelFixture
         Assert.True(hub.m_isInGameOver, "the follower came near and caught nobody");
         // Caught within its reach, not from the five metres it was first given.
         Assert.InRange(apart, 0f, follower.m_catchDistance + 0.1f);
+        Engine.Step(Frame);
+        TheCaptorsFaceFillsTheView(hub, follower.GameObject);
     }
 
     [Fact]
