@@ -105,24 +105,13 @@ public sealed class CreaturePose : Component
         if (figure is null) return;
         for (int i = 0; i < _bones.Length; i++)
         {
-            _bones[i] = FindDeep(figure, ((FigureBone)i).ToString());
+            _bones[i] = CreatureFigure.FindBone(figure, (FigureBone)i);
             _rest[i] = _bones[i]?.LocalRotation ?? Quaternion.Identity;
         }
         _hipsRest = _bones[(int)FigureBone.Hips]?.LocalPosition ?? Vector3.Zero;
         _animator = GetComponent<Animator>();
         _clips = GetComponent<ClipAnimation>();
         _bot = GetComponent<BotBase>();
-    }
-
-    private static Transform? FindDeep(Transform parent, string name)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (child.GameObject.Name == name) return child;
-            if (FindDeep(child, name) is { } found) return found;
-        }
-        return null;
     }
 
     protected override void LateUpdate()

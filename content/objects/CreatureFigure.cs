@@ -134,6 +134,20 @@ public static class CreatureFigure
         foot.Transform.LocalRotation = QuaternionEx.Euler(-90f, 0f, 0f);
     }
 
+    /// <summary>A joint of a built figure, found by name anywhere under <paramref name="parent"/> (null when missing).</summary>
+    public static Transform? FindBone(Transform parent, FigureBone bone) => FindDeep(parent, bone.ToString());
+
+    private static Transform? FindDeep(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.GameObject.Name == name) return child;
+            if (FindDeep(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
     private static GameObject Joint(GameObject parent, string name, Vector3 at, int layer)
     {
         var go = new GameObject(name) { Layer = layer };

@@ -49,7 +49,7 @@ public static class GalleryFigures
         CreatureFigure.Build(root, 0f, Layers.Monster);
 
         // The lantern hangs from its right claw: its swinging light is what the player sees first.
-        var hand = FindDeep(root.Transform, "HandR")!.GameObject;
+        var hand = CreatureFigure.FindBone(root.Transform, FigureBone.HandR)!.GameObject;
         var lantern = Figure.Part(hand, "Lantern", PrimitiveType.Sphere, new Vector3(0f, -0.2f, 0.04f), new Vector3(0.14f), s_lantern, Layers.Monster);
         var light = lantern.AddComponent<Light>();
         light.Color = new Color(1f, 0.62f, 0.3f);
@@ -139,17 +139,6 @@ public static class GalleryFigures
     {
         agent.AreaMask = NavFloorPlan.CreatureAreaMask;
         agent.Radius = MonsterTemplates.BodyRadius;
-    }
-
-    private static Transform? FindDeep(Transform parent, string name)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (child.GameObject.Name == name) return child;
-            if (FindDeep(child, name) is { } found) return found;
-        }
-        return null;
     }
 
     private static GameObject Placed(GameObject parent, string name, Vector3 at)

@@ -74,15 +74,7 @@ internal sealed unsafe class MeshDrawer : IDisposable
     public void PrepareForms(IReadOnlyList<Light> sceneLights, int cap)
     {
         int spots = 0, points = 0, directional = 0;
-        for (int i = 0; i < sceneLights.Count; i++)
-        {
-            switch (sceneLights[i].Type)
-            {
-                case LightType.Spot: spots++; break;
-                case LightType.Point: points++; break;
-                default: directional++; break;
-            }
-        }
+        for (int i = 0; i < sceneLights.Count; i++) Tally(sceneLights[i].Type, ref spots, ref points, ref directional);
         cap = Math.Min(cap, QualityProfile.MaxShaderLights);
         spots = Math.Min(spots, cap); points = Math.Min(points, cap); directional = Math.Min(directional, cap);
         _single.Prepare(_litVariant, spots, points, directional, cap);
@@ -175,21 +167,21 @@ internal sealed unsafe class MeshDrawer : IDisposable
     /// <summary>Additive glows must fade to nothing in fog: they add black instead of the fog colour.</summary>
     public void SetAdditiveFog(bool additive) => _additiveFog = additive;
 
+    // Counts a light under its type, in the order the shader's loops take them.
+    private static void Tally(LightType type, ref int spots, ref int points, ref int directional)
+    {
+        if (type == LightType.Spot) spots++;
+        else if (type == LightType.Point) points++;
+        else directional++;
+    }
+
     // The material's colour and texture into the raylib material, and the program its surface is
     // drawn with: the form compiled for the number of lights of each type in the mask.
     private ForwardShader SetSurface(Material material, int lightMask, ref Rl.Material target, ForwardPrograms programs)
     {
         int spots = 0, points = 0, directional = 0;
         for (int i = 0; i < _lights.Count; i++)
-        {
-            if ((lightMask & (1 << i)) == 0) continue;
-            switch (_lights[i].Type)
-            {
-                case LightType.Spot: spots++; break;
-                case LightType.Point: points++; break;
-                default: directional++; break;
-            }
-        }
+            if ((lightMask & (1 << i)) != 0) Tally(_lights[i].Type, ref spots, ref points, ref directional);
         var variant = material.Shader.Name == Shader.UnlitName ? _unlitVariant : _litVariant.WithLights(spots, points, directional);
         var program = programs.For(variant);
         if (program.ViewStamp != _viewStamp)
