@@ -11,15 +11,9 @@ namespace Gloamveil.Content.Objects;
 internal static class FigureMeshes
 {
     private const int Sides = 14;
-    // The low detail drawn where a part is a few pixels across: half the sides, every ring (fewer
-    // rings would step over the knobs and bands that make the outline).
-    private const int LowSides = 8;
     // The skull is cut finer: its sockets are 8 cm across, and at 14 sides a single column of
     // vertices fell in each, a dent rather than a pit. 32 sides and rings of 9 mm make them bowls.
     private const int SkullSides = 32, SkullRings = 30;
-
-    /// <summary>One ring of a loft: height, radii across (X) and front to back (Z), and its centre's Z.</summary>
-    private readonly record struct Ring(float Y, float Rx, float Rz, float Cz = 0f);
 
     private static readonly Lazy<Mesh> s_skull = new(Skull);
     private static readonly Lazy<Mesh> s_ribcage = new(() => Loft("Ribcage", 16, u =>
@@ -27,9 +21,9 @@ internal static class FigureMeshes
         // Narrow at the waist, wide and shallow at the shoulders, the ribs standing out in bands.
         float dome = Dome(u, 0.12f);
         float ribs = u is > 0.15f and < 0.8f ? 1f + 0.06f * MathF.Max(0f, MathF.Sin(u * MathF.PI * 11f)) : 1f;
-        return new Ring(u * 0.36f, Lerp(0.11f, 0.19f, u) * dome * ribs, Lerp(0.08f, 0.11f, u) * dome * ribs, -0.03f * u);
+        return new LoftRing(u * 0.36f, Lerp(0.11f, 0.19f, u) * dome * ribs, Lerp(0.08f, 0.11f, u) * dome * ribs, -0.03f * u);
     }));
-    private static readonly Lazy<Mesh> s_waist = new(() => Loft("Waist", 10, u => new Ring(u * 0.3f, Lerp(0.13f, 0.1f, u) * Dome(u, 0.2f), Lerp(0.09f, 0.07f, u) * Dome(u, 0.2f))));
+    private static readonly Lazy<Mesh> s_waist = new(() => Loft("Waist", 10, u => new LoftRing(u * 0.3f, Lerp(0.13f, 0.1f, u) * Dome(u, 0.2f), Lerp(0.09f, 0.07f, u) * Dome(u, 0.2f))));
     private static readonly Lazy<Mesh> s_robe = new(Robe);
     private static readonly Lazy<Mesh> s_thigh = new(() => Limb("Thigh", 0.5f, 0.07f, 0.045f));
     private static readonly Lazy<Mesh> s_shin = new(() => Limb("Shin", 0.5f, 0.048f, 0.03f));
@@ -67,7 +61,7 @@ internal static class FigureMeshes
             // u runs from the far end (0) to the joint (1).
             float r = Lerp(rBottom, rTop, u) * Dome(u, 0.07f);
             if (knobs) r *= 1f + 0.28f * Bump(u, 0.93f, 0.05f) + 0.2f * Bump(u, 0.07f, 0.05f);
-            return new Ring(up ? length * (1f - u) : -length * (1f - u), r, r);
+            return new LoftRing(up ? length * (1f - u) : -length * (1f - u), r, r);
         }, flip: up);
 
     private static Mesh Skull()
@@ -77,7 +71,7 @@ internal static class FigureMeshes
             // From the upper jaw (0) to the crown (1): long, the cranium swelling to the back.
             // The sine dips a hair below 0 at the crown in floats: a negative base would make the top vertex NaN.
             float r = 0.115f * MathF.Pow(MathF.Max(0f, MathF.Sin(MathF.PI * (0.12f + 0.88f * u))), 0.6f);
-            return new Ring(-0.06f + 0.27f * u, r * 0.78f, r * 1.08f, 0.025f * (1f - u) - 0.02f * u);
+            return new LoftRing(-0.06f + 0.27f * u, r * 0.78f, r * 1.08f, 0.025f * (1f - u) - 0.02f * u);
         }, Sockets, sides: SkullSides);
         return mesh;
     }
@@ -113,7 +107,7 @@ internal static class FigureMeshes
         return Loft("Robe", 12, u =>
         {
             float r = Lerp(0.32f, 0.17f, u);
-            return new Ring(0.08f - 0.85f * (1f - u), r, r * 0.8f);
+            return new LoftRing(0.08f - 0.85f * (1f - u), r, r * 0.8f);
         }, p =>
         {
             if (p.Y > -0.6f) return (p, 1f);
@@ -135,73 +129,13 @@ internal static class FigureMeshes
 
     private static float Bump(float u, float at, float width) => MathF.Exp(-((u - at) / width) * ((u - at) / width));
 
-    private static Mesh Loft(string name, int rings, Func<float, Ring> ring, Func<Vector3, (Vector3, float)>? sculpt = null, bool flip = false, int sides = Sides)
+    // A part and its coarser versions for when it is small on screen.
+    private static Mesh Loft(string name, int rings, Func<float, LoftRing> ring, Func<Vector3, (Vector3, float)>? sculpt = null, bool flip = false, int sides = Sides)
     {
-        var mesh = Loft(name, rings, sides, ring, sculpt, flip);
-        mesh.LowDetail = Loft(name + " (low detail)", rings, LowSides, ring, sculpt, flip);
-        mesh.LowDetailBelowPixels = MeshPrimitives.OutlineWithinAPixelBelow(LowSides);
-        return mesh;
-    }
-
-    private static Mesh Loft(string name, int rings, int sides, Func<float, Ring> ring, Func<Vector3, (Vector3, float)>? sculpt, bool flip)
-    {
-        var vertices = new List<Vector3>();
-        var centres = new List<Vector3>();
-        var colours = new List<Color>();
-        var uv = new List<Vector2>();
-        for (int i = 0; i <= rings; i++)
-        {
-            float u = (float)i / rings;
-            var r = ring(u);
-            for (int s = 0; s <= sides; s++)
-            {
-                float a = 2f * MathF.PI * s / sides;
-                var p = new Vector3(MathF.Sin(a) * r.Rx, r.Y, r.Cz + MathF.Cos(a) * r.Rz);
-                float shade = 1f;
-                if (sculpt is not null) (p, shade) = sculpt(p);
-                vertices.Add(p);
-                centres.Add(new Vector3(0f, r.Y, r.Cz));
-                colours.Add(new Color(shade, shade, shade));
-                uv.Add(new Vector2((float)s / sides, flip ? 1f - u : u));
-            }
-        }
-
-        var triangles = new List<int>();
-        var normals = new Vector3[vertices.Count];
-        void Face(int a, int b, int c)
-        {
-            var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
-            if (n.LengthSquared() < 1e-14f) return;
-            var outward = (vertices[a] + vertices[b] + vertices[c]) / 3f - (centres[a] + centres[b] + centres[c]) / 3f;
-            if (Vector3.Dot(n, outward) < 0f) { (b, c) = (c, b); n = -n; }
-            triangles.Add(a); triangles.Add(b); triangles.Add(c);
-            normals[a] += n; normals[b] += n; normals[c] += n;
-        }
-        for (int i = 0; i < rings; i++)
-            for (int s = 0; s < sides; s++)
-            {
-                int a = i * (sides + 1) + s, b = a + 1, c = a + sides + 1, d = c + 1;
-                Face(a, c, d);
-                Face(a, d, b);
-            }
-
-        // The seam and the poles are several vertices at one point: give them one normal.
-        var shared = new Dictionary<(int, int, int), Vector3>();
-        (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f));
-        for (int i = 0; i < vertices.Count; i++)
-            shared[Key(vertices[i])] = shared.GetValueOrDefault(Key(vertices[i])) + normals[i];
-        for (int i = 0; i < vertices.Count; i++)
-        {
-            var n = shared[Key(vertices[i])];
-            normals[i] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
-        }
-
-        var mesh = new Mesh(name);
-        mesh.SetVertices(vertices.ToArray());
-        mesh.SetNormals(normals);
-        mesh.SetUv(uv.ToArray());
-        mesh.SetColors(colours.ToArray());
-        mesh.SetTriangles(triangles.ToArray());
+        var shape = new LoftShape(ring, sculpt, flip);
+        var us = Enumerable.Range(0, rings + 1).Select(i => (float)i / rings).ToArray();
+        var mesh = shape.Build(name, us, sides);
+        LoftDetail.Chain(mesh, shape, us, sides);
         return mesh;
     }
 }

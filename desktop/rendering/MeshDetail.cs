@@ -3,20 +3,23 @@ using Gloamveil.Platform.Rendering;
 namespace Gloamveil.Desktop.Rendering;
 
 /// <summary>
-/// Which version of a mesh a view draws: its <see cref="Mesh.LowDetail"/> where the object's
-/// bounding sphere covers fewer pixels on screen than the low detail's limit, else the mesh itself.
-/// A software renderer sends every vertex through the main thread, however small the object.
+/// Which version of a mesh a view draws: down its chain of <see cref="Mesh.LowDetail"/> as far as the
+/// object's bounding sphere is smaller on screen than each version's limit, else the mesh itself.
+/// A software renderer sends every vertex through the main thread and rasterises every triangle
+/// however small the object; a creature of a hundred pixels was a tenth of the crypt's frame.
 /// </summary>
 internal static class MeshDetail
 {
-    /// <param name="radius">The bounding sphere's radius in the world.</param>
+    /// <param name="radius">The bounding sphere's radius in the world (the mesh's own, scaled; each version's limit is in pixels of it).</param>
     /// <param name="distance">From the eye to the sphere's centre (unused for an orthographic view).</param>
     /// <param name="pixelScale">See <see cref="PixelScale"/>.</param>
     public static Mesh For(Mesh mesh, float radius, float distance, float pixelScale, bool orthographic)
     {
-        if (mesh.LowDetail is not { } low) return mesh;
+        if (mesh.LowDetail is null) return mesh;
         float pixels = orthographic ? radius * pixelScale : radius * pixelScale / MathF.Max(distance, 1e-3f);
-        return pixels < mesh.LowDetailBelowPixels ? low : mesh;
+        var drawn = mesh;
+        while (drawn.LowDetail is { } low && pixels < drawn.LowDetailBelowPixels) drawn = low;
+        return drawn;
     }
 
     /// <summary>

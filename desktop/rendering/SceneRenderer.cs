@@ -212,8 +212,6 @@ internal sealed class SceneRenderer : IDisposable
             _drawer.Add(drawn, material, model, lightMask, distance);
         }
         _drawer.Flush();
-        // The opaque world is sent: it can be shaded while the rest is.
-        _flush.Now();
         DrawBlended();
 
         _particles.Draw(scene.ParticleSystems, camera, settings, quality.MaxParticlesDrawn);

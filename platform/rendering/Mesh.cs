@@ -39,8 +39,9 @@ public sealed class Mesh
 
     /// <summary>
     /// A version with fewer triangles that the renderer draws instead where the object is small on
-    /// screen: round shapes cost their vertices whatever their size in pixels. Set it after the
-    /// mesh is built; any later change to the mesh drops it, as it would no longer match.
+    /// screen: round shapes cost their vertices whatever their size in pixels. It may have a low
+    /// detail of its own, coarser still, for smaller sizes. Set it after the mesh is built; any
+    /// later change to the mesh drops it, as it would no longer match.
     /// </summary>
     public Mesh? LowDetail
     {
@@ -54,7 +55,8 @@ public sealed class Mesh
 
     /// <summary>
     /// The radius on screen, in pixels, of the mesh's bounding sphere below which <see cref="LowDetail"/>
-    /// looks the same: its outline strays from this one's by less than a pixel.
+    /// looks the same: its outline strays from this one's by less than a pixel. Down a chain of low
+    /// details, each limit is in pixels of the first mesh's bounding sphere, the one the object shows.
     /// </summary>
     public float LowDetailBelowPixels { get; set; }
 

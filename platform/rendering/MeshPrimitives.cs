@@ -11,16 +11,19 @@ public static class MeshPrimitives
     // 24 segments round and 16 rings: round enough at arm's length, a few hundred triangles.
     private const int Segments = 24;
     private const int Rings = 16;
-    // The low detail of the round shapes: half of each, a quarter of the vertices.
+    // The low detail of the round shapes: half of each, a quarter of the vertices; and its own
+    // low detail for a shape a few pixels across (an eye down a corridor), a quarter of that again.
     private const int LowSegments = 12;
     private const int LowRings = 8;
+    private const int LeastSegments = 6;
+    private const int LeastRings = 4;
 
     private static readonly Lazy<Mesh>[] Shared =
         Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() =>
         {
             var m = Build(t);
             m.IsReadOnly = true;
-            if (m.LowDetail is { } low) low.IsReadOnly = true;
+            for (var low = m.LowDetail; low is not null; low = low.LowDetail) low.IsReadOnly = true;
             return m;
         })).ToArray();
 
@@ -33,7 +36,10 @@ public static class MeshPrimitives
         var mesh = Build(type, Segments, Rings);
         if (type is PrimitiveType.Sphere or PrimitiveType.Cylinder or PrimitiveType.Capsule)
         {
-            mesh.LowDetail = Build(type, LowSegments, LowRings);
+            var low = Build(type, LowSegments, LowRings);
+            low.LowDetail = Build(type, LeastSegments, LeastRings);
+            low.LowDetailBelowPixels = OutlineWithinAPixelBelow(LeastSegments);
+            mesh.LowDetail = low;
             mesh.LowDetailBelowPixels = OutlineWithinAPixelBelow(LowSegments);
         }
         return mesh;

@@ -5,21 +5,26 @@ namespace Gloamveil.Tests.Desktop;
 
 public class MeshDetailTests
 {
-    // The shipped sphere: 12 segments in its low detail, drawn below about 29 pixels of radius.
+    // The shipped sphere: 12 segments in its low detail, drawn below about 29 pixels of radius, and
+    // 6 in that one's own, below about 7.5.
     private static readonly Mesh Sphere = MeshPrimitives.Get(PrimitiveType.Sphere);
 
     [Theory]
-    [InlineData(0.2f, 12f, false, true)]    // a head down the corridor: 10 px
-    [InlineData(0.2f, 2f, false, false)]    // the same head at arm's length: 62 px
-    [InlineData(0.2f, 0.1f, false, false)]  // the eye inside the sphere
-    [InlineData(1f, 500f, true, true)]      // orthographic: the distance does not count, 1 m is 22 px
-    [InlineData(2f, 500f, true, false)]     // 45 px
-    public void ARoundMeshIsDrawnInLowDetailOnlyWhereItIsSmallOnScreen(float radius, float distance, bool orthographic, bool low)
+    [InlineData(0.2f, 12f, false, 1)]    // a head down the corridor: 10 px
+    [InlineData(0.05f, 12f, false, 2)]   // an eye down the corridor: 2.6 px
+    [InlineData(0.2f, 2f, false, 0)]     // the head at arm's length: 62 px
+    [InlineData(0.2f, 0.1f, false, 0)]   // the eye inside the sphere
+    [InlineData(1f, 500f, true, 1)]      // orthographic: the distance does not count, 1 m is 22 px
+    [InlineData(0.3f, 500f, true, 2)]    // 6.8 px
+    [InlineData(2f, 500f, true, 0)]      // 45 px
+    public void ARoundMeshIsDrawnCoarserTheSmallerItIsOnScreen(float radius, float distance, bool orthographic, int level)
     {
         // 720 px high: 60° of view, or 16 m of the mini-map's plan from the middle to the edge.
         float scale = MeshDetail.PixelScale(720, 60f, orthographic, 16f);
         var drawn = MeshDetail.For(Sphere, radius, distance, scale, orthographic);
-        Assert.Same(low ? Sphere.LowDetail : Sphere, drawn);
+        var expected = Sphere;
+        for (int i = 0; i < level; i++) expected = expected.LowDetail!;
+        Assert.Same(expected, drawn);
     }
 
     [Fact]
