@@ -71,6 +71,7 @@ public static class DifficultyApplier
         hub.m_numMonsters = values.Monsters;
         hub.m_monsterReleaseDelay = values.ReleaseDelay;
         hub.m_monsterMinDistance = values.ReleaseDistance;
+        hub.m_monsterMaxDistance = values.ReleaseReach;
         hub.m_unfrozenSpeed = values.ChaseSpeed;
     }
 }

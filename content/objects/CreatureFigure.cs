@@ -2,6 +2,7 @@ using System.Numerics;
 using Gloamveil.Content.Behaviours;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Rendering;
+using static Gloamveil.Content.Objects.Figure;
 
 namespace Gloamveil.Content.Objects;
 
@@ -146,22 +147,5 @@ public static class CreatureFigure
             if (FindDeep(child, name) is { } found) return found;
         }
         return null;
-    }
-
-    private static GameObject Joint(GameObject parent, string name, Vector3 at, int layer)
-    {
-        var go = new GameObject(name) { Layer = layer };
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = at;
-        return go;
-    }
-
-    private static GameObject Part(GameObject joint, string name, Mesh mesh, Material material, Vector3 at, Vector3? scale = null)
-    {
-        var go = Joint(joint, name, at, joint.Layer);
-        if (scale is { } s) go.Transform.LocalScale = s;
-        go.AddComponent<MeshFilter>().SharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().Material = material;
-        return go;
     }
 }

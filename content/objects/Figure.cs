@@ -6,31 +6,16 @@ using Gloamveil.Platform.Rendering;
 namespace Gloamveil.Content.Objects;
 
 /// <summary>
-/// The figures of the Gallery made of plain shapes: a robed body and a head with two faint eyes,
-/// facing +Z. The head is a pivot of its own, so something can turn it without turning the body.
+/// What the Gallery's figures are built of: its stone, and joints with their parts, primitive or
+/// generated, each a scene object under its parent.
 /// </summary>
 internal static class Figure
 {
-    public static readonly Material Robe = LevelPalette.Surface("Guard robe", new Color(0.16f, 0.13f, 0.11f));
-    public static readonly Material Stone = LevelPalette.Surface("Statue stone", new Color(0.55f, 0.54f, 0.5f));
-    public static readonly Material Face = new(Shader.DiffuseName) { Name = "Gallery face", Color = new Color(0.7f, 0.66f, 0.6f) };
+    // Pale enough that the torch finds it from down the hall; the faintest glow keeps its shape in the dark.
+    public static readonly Material Stone = new(Shader.DiffuseName) { Name = "Statue stone", Color = new Color(0.72f, 0.71f, 0.67f), EmissionColor = new Color(0.03f, 0.03f, 0.03f) };
     public static readonly Material Eye = LevelPalette.Glow("Pale eye", new Color(0.9f, 0.85f, 0.6f));
 
-    /// <summary>A standing figure <paramref name="height"/> tall; returns its head pivot.</summary>
-    public static GameObject Standing(GameObject root, float height, Material body, Material face, int layer)
-    {
-        var k = height;
-        // The capsule primitive is 2 tall and 1 wide: scaled to a body of 0.84 of the height.
-        Part(root, "Body", PrimitiveType.Capsule, new Vector3(0f, 0.42f * k, 0f), new Vector3(0.3f * k, 0.42f * k, 0.24f * k), body, layer);
-        var head = new GameObject("Head") { Layer = layer };
-        head.Transform.SetParent(root.Transform, worldPositionStays: false);
-        head.Transform.LocalPosition = new Vector3(0f, 0.9f * k, 0f);
-        Part(head, "Skull", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.12f * k, 0.15f * k, 0.12f * k), face, layer);
-        Part(head, "EyeLeft", PrimitiveType.Sphere, new Vector3(-0.025f * k, 0.01f * k, 0.055f * k), new Vector3(0.02f * k), Eye, layer);
-        Part(head, "EyeRight", PrimitiveType.Sphere, new Vector3(0.025f * k, 0.01f * k, 0.055f * k), new Vector3(0.02f * k), Eye, layer);
-        return head;
-    }
-
+    /// <summary>A primitive part, scaled, under its parent.</summary>
     public static GameObject Part(GameObject parent, string name, PrimitiveType shape, Vector3 position, Vector3 scale, Material material, int layer)
     {
         var part = new GameObject(name) { Layer = layer };
@@ -40,5 +25,24 @@ internal static class Figure
         part.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Get(shape);
         part.AddComponent<MeshRenderer>().Material = material;
         return part;
+    }
+
+    /// <summary>A joint: an empty object at <paramref name="at"/> under its parent, that parts hang from and a pose turns.</summary>
+    public static GameObject Joint(GameObject parent, string name, Vector3 at, int layer)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = at;
+        return go;
+    }
+
+    /// <summary>A generated part on a joint, on the joint's layer.</summary>
+    public static GameObject Part(GameObject joint, string name, Mesh mesh, Material material, Vector3 at, Vector3? scale = null)
+    {
+        var go = Joint(joint, name, at, joint.Layer);
+        if (scale is { } s) go.Transform.LocalScale = s;
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().Material = material;
+        return go;
     }
 }

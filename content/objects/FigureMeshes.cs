@@ -118,19 +118,19 @@ internal static class FigureMeshes
         });
     }
 
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+    internal static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     // A round end over the last `cap` of the length at either end.
-    private static float Dome(float u, float cap)
+    internal static float Dome(float u, float cap)
     {
         float edge = MathF.Min(u, 1f - u);
         return edge >= cap ? 1f : MathF.Sqrt(MathF.Max(0f, edge / cap * (2f - edge / cap)));
     }
 
-    private static float Bump(float u, float at, float width) => MathF.Exp(-((u - at) / width) * ((u - at) / width));
+    internal static float Bump(float u, float at, float width) => MathF.Exp(-((u - at) / width) * ((u - at) / width));
 
     // A part and its coarser versions for when it is small on screen.
-    private static Mesh Loft(string name, int rings, Func<float, LoftRing> ring, Func<Vector3, (Vector3, float)>? sculpt = null, bool flip = false, int sides = Sides)
+    internal static Mesh Loft(string name, int rings, Func<float, LoftRing> ring, Func<Vector3, (Vector3, float)>? sculpt = null, bool flip = false, int sides = Sides)
     {
         var shape = new LoftShape(ring, sculpt, flip);
         var us = Enumerable.Range(0, rings + 1).Select(i => (float)i / rings).ToArray();

@@ -96,21 +96,23 @@ public static class GalleryFigures
         // Turning at up to 90 degrees a second, so they walk where they face, slowly.
         root.AddComponent<NavMeshAnimator>().m_maxFudgeVel = 90f;
         root.AddComponent<Stroll>();
-        Figure.Standing(root, 1.75f, Figure.Robe, Figure.Face, Layers.Monster);
-        root.AddComponent<GaitSway>().body = root.Transform.Find("Body");
+        // A thin, pale sleeper in its nightgown, its arms out before it, shuffling at its agent's pace.
+        SleepwalkerFigure.Build(root, Layers.Monster);
         return root;
     }
 
-    /// <summary>A statue on the gallery floor whose head turns after the player's eyes.</summary>
-    public static GameObject Statue(GameObject parent, Vector3 at)
+    /// <summary>
+    /// A statue on the gallery floor whose veiled head turns after the player's eyes; its body faces
+    /// <paramref name="facing"/> (out from the wall it stands against; +Z when zero).
+    /// </summary>
+    public static GameObject Statue(GameObject parent, Vector3 at, Vector3 facing = default)
     {
         var root = Placed(parent, "Statue", at);
         root.Layer = Layers.Props;
-        Figure.Part(root, "Plinth", PrimitiveType.Cube, new Vector3(0f, 0.25f, 0f), new Vector3(0.8f, 0.5f, 0.8f), Figure.Stone, Layers.Props);
-        var figure = new GameObject("Figure");
-        figure.Transform.SetParent(root.Transform, worldPositionStays: false);
-        figure.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        var head = Figure.Standing(figure, 1.8f, Figure.Stone, Figure.Stone, Layers.Props);
+        var head = StatueFigure.Build(root, Layers.Props);
+        // Only the carved figure turns: the square plinth and its collider stay square to the walls.
+        if (new Vector3(facing.X, 0f, facing.Z).LengthSquared() > 1e-6f)
+            root.Transform.Find("Figure")!.LocalRotation = QuaternionEx.Euler(0f, MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI, 0f);
         head.AddComponent<StareAt>().m_targetName = "Main Camera";
         root.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 2.3f, 0.8f);
         root.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 1.15f, 0f);

@@ -24,7 +24,10 @@ public static class LevelCreatures
             {
                 case 'o': GalleryFigures.Follower(group, at, player); break;
                 case 'w': GalleryFigures.Walker(group, at); break;
-                case 'e': GalleryFigures.Statue(group, at + AgainstTheWall(map, marker)); break;
+                case 'e':
+                    var offset = AgainstTheWall(map, marker);
+                    GalleryFigures.Statue(group, at + offset, -offset);
+                    break;
                 case 'l': GalleryFigures.Bust(group, at + AgainstTheWall(map, marker)); break;
             }
         }

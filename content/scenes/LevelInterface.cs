@@ -152,7 +152,7 @@ public static class LevelInterface
             SceneManager.LoadScene(0);
         });
         // A save that fails during play is told here, at once, rather than on the next title.
-        NoticeLayout.Build();
+        NoticeLayout.Build(hud.Root);
         return hud;
     }
 

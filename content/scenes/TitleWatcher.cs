@@ -9,7 +9,7 @@ namespace Gloamveil.Content.Scenes;
 
 /// <summary>
 /// The face in the title's top-right corner: a small square view (<see cref="SquareCamera"/>) of a
-/// statue far below the corridor, lit by a guttering lamp. The view circles the statue slowly and
+/// veiled statue far below the corridor, lit by a guttering lamp. The view circles the statue slowly and
 /// the head turns after it, all the way round, so its eyes never leave whoever looks at the menu.
 /// </summary>
 public static class TitleWatcher
@@ -23,8 +23,9 @@ public static class TitleWatcher
     public static void Build()
     {
         var statue = new GameObject("Watched statue") { Layer = Layers.Props };
-        statue.Transform.Position = Where;
-        var head = Figure.Standing(statue, 1.9f, Figure.Stone, Figure.Stone, Layers.Props);
+        // Sunk by her plinth, so the veiled face is at the watcher's eyes.
+        statue.Transform.Position = Where - new Vector3(0f, StatueFigure.PlinthHeight * 0.6f, 0f);
+        var head = StatueFigure.Build(statue, Layers.Props);
 
         // A third of a degree a frame: once round the statue in about twenty seconds at 60 frames.
         var orbit = new GameObject("Watcher orbit");

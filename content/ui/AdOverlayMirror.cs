@@ -30,6 +30,18 @@ public sealed class AdOverlayMirror : Component
     public GameObject? Banner { get; set; }
     public List<UILabel> Toasts { get; } = new();
 
+    /// <summary>Whether the overlay or a toast is up (as last mirrored); the banner keeps to its strip at the top edge.</summary>
+    public bool Covering
+    {
+        get
+        {
+            if (Overlay is { ActiveSelf: true }) return true;
+            foreach (var toast in Toasts)
+                if (toast.GameObject.ActiveSelf) return true;
+            return false;
+        }
+    }
+
     /// <summary>The player closes the overlay.</summary>
     public void CloseOverlay() => Host?.CloseOverlay();
 

@@ -12,6 +12,7 @@ namespace Gloamveil.Desktop.Scenes;
 /// camera, motes, a mini-map in the corner, a HUD line, then a glitch and the blackout.
 /// "bench-corridor": 2,000 boxes and 8 lights, for the measured run.
 /// "creature": the creatures' figure put through its poses (<see cref="CreatureShowcase"/>).
+/// "gallery-figures": the Gallery's sleepwalkers and statues at three distances (<see cref="GalleryShowcase"/>).
 /// </summary>
 internal static class DevelopmentScenes
 {
@@ -20,7 +21,7 @@ internal static class DevelopmentScenes
     /// <summary>The game's level from its map, without the title before it (a look at the real content).</summary>
     public const string LevelPreview = "level";
 
-    public static IReadOnlyList<string> Names { get; } = [TestCorridor, BenchCorridor, LevelPreview, CreatureShowcase.SceneName];
+    public static IReadOnlyList<string> Names { get; } = [TestCorridor, BenchCorridor, LevelPreview, CreatureShowcase.SceneName, GalleryShowcase.SceneName];
 
     // Layers of the test corridor: 9 holds the mini-map's creature markers, which only the mini-map shows.
     public const int MarkerLayer = 9;
@@ -35,7 +36,8 @@ internal static class DevelopmentScenes
             case BenchCorridor: engine.Scenes.CreateScene(name, BuildBenchCorridor); break;
             case LevelPreview: engine.Scenes.LoadScene(Gloamveil.Content.GameContent.Manor); break;
             case CreatureShowcase.SceneName: engine.Scenes.CreateScene(name, CreatureShowcase.Build); break;
-            default: throw new ArgumentException($"No development scene '{name}'; there are '{TestCorridor}', '{BenchCorridor}', '{LevelPreview}' and '{CreatureShowcase.SceneName}'.");
+            case GalleryShowcase.SceneName: engine.Scenes.CreateScene(name, GalleryShowcase.Build); break;
+            default: throw new ArgumentException($"No development scene '{name}'; there are '{TestCorridor}', '{BenchCorridor}', '{LevelPreview}', '{CreatureShowcase.SceneName}' and '{GalleryShowcase.SceneName}'.");
         }
     }
 

@@ -10,8 +10,11 @@ namespace Gloamveil.Game.Level;
 // of a yellow shard's freeze, the narrator's "Seen" line and control of the glitch effects.
 public partial class VornPlayer
 {
-    // Random places tried for a monster; the last is used even when it is too near.
+    // Random places tried for a monster when every spawn point is too near; the last is used.
     private const int MonsterPicks = 20;
+
+    // A spawn point with a monster of this release within 1 unit of it across the floor (squared) is taken.
+    private const float SpawnTakenSquared = 1f;
 
     // Scaled seconds a yellow shard holds the monsters still.
     private const float FreezeSeconds = 5f;
@@ -29,22 +32,67 @@ public partial class VornPlayer
         for (var i = 0; i < m_numMonsters; i++) spawnMonster();
     }
 
-    /// <summary>Places one monster on a random spawn point, farther than <see cref="m_monsterMinDistance"/> from the player when one of 20 picks is.</summary>
+    /// <summary>
+    /// Places one monster on a spawn point farther than <see cref="m_monsterMinDistance"/> from the
+    /// player: a random one within <see cref="m_monsterMaxDistance"/> when there is one, else the
+    /// nearest beyond the minimum; one another monster of this release stands on is passed over while
+    /// others are left. With every spawn point too near, 20 random picks and the last is used.
+    /// </summary>
     internal void spawnMonster()
     {
         GameObject? monster = null;
         if (m_spawnPoints is { Length: > 0 } spawns)
         {
-            var chosen = spawns[0];
-            for (var pick = 0; pick < MonsterPicks; pick++)
+            var chosen = ReleasePoint(spawns, untaken: true) ?? ReleasePoint(spawns, untaken: false);
+            if (chosen is null)
             {
-                chosen = spawns[GameRandom.Range(0, spawns.Length - 1)];
-                if (Vector3.DistanceSquared(chosen.Transform.Position, Transform.Position) > m_monsterMinDistance * m_monsterMinDistance) break;
+                chosen = spawns[0];
+                for (var pick = 0; pick < MonsterPicks; pick++) chosen = spawns[GameRandom.Range(0, spawns.Length - 1)];
             }
             monster = Instantiate(MonsterPrefab, chosen.Transform.Position, chosen.Transform.Rotation);
         }
         if (monster is not null) m_monsters.Add(monster);
         else Log.Warning("WARNING: problem creating monsters");
+    }
+
+    // Far enough to be unseen at the release, near enough to find the player soon: in the open
+    // Ballroom a chaser from the far corner took half a minute to come into view.
+    private GameObject? ReleasePoint(GameObject[] spawns, bool untaken)
+    {
+        var inReach = 0;
+        GameObject? nearest = null;
+        var nearestSquared = float.PositiveInfinity;
+        foreach (var spawn in spawns)
+        {
+            if (!IsReleasePoint(spawn, untaken, out var squared)) continue;
+            if (m_monsterMaxDistance <= 0f || squared <= m_monsterMaxDistance * m_monsterMaxDistance) inReach++;
+            if (squared < nearestSquared) (nearest, nearestSquared) = (spawn, squared);
+        }
+        if (inReach == 0) return nearest;
+        var chosen = GameRandom.Index(inReach);
+        foreach (var spawn in spawns)
+        {
+            if (!IsReleasePoint(spawn, untaken, out var squared)) continue;
+            if (m_monsterMaxDistance > 0f && squared > m_monsterMaxDistance * m_monsterMaxDistance) continue;
+            if (chosen-- == 0) return spawn;
+        }
+        return nearest;
+    }
+
+    private bool IsReleasePoint(GameObject spawn, bool untaken, out float squared)
+    {
+        var at = spawn.Transform.Position;
+        squared = Vector3.DistanceSquared(at, Transform.Position);
+        if (squared <= m_monsterMinDistance * m_monsterMinDistance) return false;
+        if (!untaken) return true;
+        foreach (var monster in m_monsters)
+        {
+            if (!Exists(monster)) continue;
+            // Spawn points hang above the floor the monster stands on.
+            var apart = monster.Transform.Position - at;
+            if (apart.X * apart.X + apart.Z * apart.Z < SpawnTakenSquared) return false;
+        }
+        return true;
     }
 
     /// <summary>The end of a freeze: every monster there is then walks again at <see cref="m_unfrozenSpeed"/> (5 unless the level sets another).</summary>

@@ -49,6 +49,8 @@ public partial class VornPlayer : Component
     public float m_monsterReleaseDelay = 6f;
     /// <summary>A released monster comes farther than this from the player (√200 ≈ 14.14 units as first designed) when one of its picks is.</summary>
     public float m_monsterMinDistance = MathF.Sqrt(200f);
+    /// <summary>Of the spawn points beyond the minimum, a released monster comes to one within this distance when there is one; 0 sets no bound.</summary>
+    public float m_monsterMaxDistance;
     /// <summary>
     /// The navigation speed monsters walk at again when a freeze ends. 5 by default; a level whose
     /// monster template walks slower sets its own here, or every freeze would leave its monsters

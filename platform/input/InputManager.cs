@@ -83,6 +83,19 @@ public sealed class InputManager
     public bool GetKeyDown(KeyCode key) => GetKey(key) && !_before.Keys[(int)key] && !_consumed.Contains(InputSource.OfKey(key));
     public bool GetKeyUp(KeyCode key) => key != KeyCode.None && !_now.Keys[(int)key] && _before.Keys[(int)key];
 
+    /// <summary>Whether any key or pad button went down this frame.</summary>
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (var i = 0; i < _now.Keys.Length; i++)
+                if (_now.Keys[i] && !_before.Keys[i]) return true;
+            for (var i = 0; i < _now.PadButtons.Length; i++)
+                if (_now.PadButtons[i] && !_before.PadButtons[i]) return true;
+            return false;
+        }
+    }
+
     public bool GetMouseButton(int button) => (uint)button < InputSnapshot.MouseButtonCount && _now.MouseButtons[button];
     public bool GetMouseButtonDown(int button) => GetMouseButton(button) && !_before.MouseButtons[button];
     public bool GetMouseButtonUp(int button)

@@ -96,35 +96,9 @@ public class CreatureFigureTests : ShippedLevelFixture
         Assert.True(brow > 0.9f, $"the brow between the eyes is dark ({brow:0.00})");
     }
 
-    // Drawn smaller and smaller in coarser versions: every round part has a chain of them, each of
-    // the part's own size (a smaller or shifted one would jump as the creature comes near), each with
-    // a fifth fewer triangles than the one before and a smaller size limit, down to a version with
-    // under a quarter of the part's triangles for a creature down the corridor.
     [Fact]
     public void EveryRoundPartOfAReleasedChaserHasAChainOfCoarserVersionsOfTheSameSize()
-    {
-        var monster = Released(out _)[0];
-        foreach (var renderer in monster.GetComponentsInChildren<MeshRenderer>())
-        {
-            var mesh = renderer.DrawnMesh!;
-            if (mesh.VertexCount <= 100) continue;
-            float size = mesh.BoundsExtents.Length();
-            int triangles = mesh.TriangleSpan.Length / 3;
-            float limit = float.PositiveInfinity;
-            for (var (level, low) = (mesh, mesh.LowDetail); low is not null; (level, low) = (low, low.LowDetail))
-            {
-                int lowTriangles = low.TriangleSpan.Length / 3;
-                Assert.True(lowTriangles <= 0.8f * level.TriangleSpan.Length / 3, $"{low.Name}: {lowTriangles} triangles after {level.TriangleSpan.Length / 3}");
-                Assert.True(level.LowDetailBelowPixels < limit && level.LowDetailBelowPixels > 0f, $"{low.Name} below {level.LowDetailBelowPixels} px after {limit}");
-                limit = level.LowDetailBelowPixels;
-                Assert.True(Vector3.Distance(low.BoundsCenter, mesh.BoundsCenter) < 0.1f * size, $"{low.Name} moves: {low.BoundsCenter} against {mesh.BoundsCenter}");
-                Assert.True(Vector3.Distance(low.BoundsExtents, mesh.BoundsExtents) < 0.1f * size, $"{low.Name}: {low.BoundsExtents} against {mesh.BoundsExtents}");
-                Assert.DoesNotContain(low.VertexSpan.ToArray(), v => !float.IsFinite(v.X + v.Y + v.Z));
-                triangles = lowTriangles;
-            }
-            Assert.True(triangles <= (mesh.TriangleSpan.Length / 3) / 4, $"{mesh.Name}: its coarsest version keeps {triangles} of {mesh.TriangleSpan.Length / 3} triangles");
-        }
-    }
+        => DetailChains.AssertEveryRoundPartIsChained(Released(out _)[0]);
 
     [Fact]
     public void TheFigureLurchesAfterABlinkRaisesItsClawsWhenHuntingAndSwingsWhenItAttacks()

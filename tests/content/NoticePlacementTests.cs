@@ -17,7 +17,7 @@ public class NoticePlacementTests : ShippedLevelFixture
         "The game keeps trying; until it can, changes last only until you quit.";
 
     // What shares the view with a notice: the on-screen controls (every one shown), the HUD's corners,
-    // the subtitles' and captions' band and the capture's "CAUGHT".
+    // the subtitles' and captions' band, the capture's "CAUGHT" and the advertisement banner.
     private static readonly string[] Neighbours =
     [
         "TouchControls/DirectionPad/btnUp", "TouchControls/DirectionPad/btnDown", "TouchControls/DirectionPad/btnLeft",
@@ -25,7 +25,7 @@ public class NoticePlacementTests : ShippedLevelFixture
         "TouchControls/RightColumn/btnShou", "TouchControls/RightColumn/imgShou", "TouchControls/RightColumn/btnJiPao",
         "TouchDialogs/ImageDie/Label",
         "SubtitleUI/SubtitlePanel/SubtitleBacking", "SubtitleUI/SubtitlePanel/CaptionBacking",
-        "Vorn_GUI/HudPanel/Shards", "Vorn_GUI/HudPanel/MenuButton",
+        "Vorn_GUI/HudPanel/Shards", "Vorn_GUI/HudPanel/MenuButton", "AdOverlay/Banner",
     ];
 
     [Theory]

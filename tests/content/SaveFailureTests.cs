@@ -18,12 +18,16 @@ public class SaveFailureTests : EngineFixture
         {
             GameContent.Install(engine);
             engine.Scenes.LoadScene(GameContent.Manor);
-            // Half a minute of play: the level's start stores the new profile, and the store keeps trying.
-            engine.RunFor(30f, 1f / 30f);
-            Assert.True(engine.Prefs.IsFailing);
+            // The level's start stores the new profile, which fails: the HUD says so.
+            engine.Step(1f / 30f);
             var board = EngineObject.FindObjectOfType<NoticeBoard>()!;
+            for (var i = 0; i < 30 * 10 && !board.label!.GameObject.ActiveInHierarchy; i++) engine.Step(1f / 30f);
             Assert.True(board.label!.GameObject.ActiveInHierarchy);
             Assert.Contains("could not be saved", board.label.Text);
+            // Half a minute of play while the store keeps trying: the words have left and come back no more.
+            engine.RunFor(30f, 1f / 30f);
+            Assert.True(engine.Prefs.IsFailing);
+            Assert.False(board.label.GameObject.ActiveInHierarchy);
             Assert.Single(engine.Log.Lines, l => l.Contains("could not be saved"));
         }
         finally { engine.Dispose(); }

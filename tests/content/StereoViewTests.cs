@@ -150,9 +150,9 @@ public class StereoViewTests : ShippedLevelFixture
         Assert.Equal(left.X + 0.5f, right.X, 1e-4f);
         Assert.Equal((left.Y, left.Width, left.Height), (right.Y, right.Width, right.Height));
         Assert.Equal(twin.CullingMask, map.CullingMask);
-        // The walking controls and the dialogs are laid out in the left eye and drawn again in the right.
+        // The walking controls, the dialogs and the notices about stored data are laid out in the left eye and drawn again in the right.
         var views = new List<ScreenRect>();
-        foreach (var name in new[] { TouchControlsLayout.ControlsRootName, TouchControlsLayout.DialogsRootName })
+        foreach (var name in new[] { TouchControlsLayout.ControlsRootName, TouchControlsLayout.DialogsRootName, "NoticeUI" })
         {
             Find(name).GetComponent<UIRoot>()!.GetViews(views);
             Assert.Equal(new[] { new ScreenRect(0f, 0f, 640f, 720f), new ScreenRect(640f, 0f, 640f, 720f) }, views);
