@@ -11,16 +11,13 @@ namespace Gloamveil.Content.Objects;
 /// surface between its neighbours passes within the sides' own error of it). How far it strays
 /// from the full part is measured: every vertex of the full mesh against the coarse surface at
 /// the same height and angle, sockets, knobs and torn hems included. A version that strays by d
-/// metres moves by under half a pixel wherever the part's bounding radius R is under R / 2d pixels.
-/// Half a pixel, and never fewer than six sides: a strand of hair one or two pixels wide drawn as a
-/// four-sided prism lost a third of its width seen edge-on, and the hair over the face thinned out.
+/// metres moves by under a pixel wherever the part's bounding radius R is under R / d pixels.
 /// </summary>
 internal static class LoftDetail
 {
     // The side counts tried, finest first; a version is kept only if it saves a fifth of the triangles.
-    private static readonly int[] SideCounts = [16, 12, 8, 6];
+    private static readonly int[] SideCounts = [16, 12, 8, 6, 4];
     private const float Saving = 0.8f;
-    private const float PixelsOfError = 0.5f;
 
     /// <summary>Hangs the chain of coarser versions under <paramref name="full"/> (built from <paramref name="us"/> and <paramref name="sides"/>).</summary>
     public static void Chain(Mesh full, LoftShape shape, IReadOnlyList<float> us, int sides)
@@ -43,7 +40,7 @@ internal static class LoftDetail
             if (c.Triangles > Saving * lastTriangles || !(c.Error > 0f) || !float.IsFinite(c.Error)) continue;
             var coarse = shape.Build($"{full.Name} (low detail{(level == 0 ? "" : $" {level + 1}")})", c.Us, c.Sides);
             last.LowDetail = coarse;
-            last.LowDetailBelowPixels = PixelsOfError * radius / c.Error;
+            last.LowDetailBelowPixels = radius / c.Error;
             last = coarse;
             lastTriangles = c.Triangles;
             level++;
