@@ -37,7 +37,7 @@ internal static class LoftDetail
         int lastTriangles = full.TriangleSpan.Length / 3, level = 0;
         foreach (var c in candidates)
         {
-            if (c.Triangles > Saving * lastTriangles || c.Error <= 0f) continue;
+            if (c.Triangles > Saving * lastTriangles || !(c.Error > 0f) || !float.IsFinite(c.Error)) continue;
             var coarse = shape.Build($"{full.Name} (low detail{(level == 0 ? "" : $" {level + 1}")})", c.Us, c.Sides);
             last.LowDetail = coarse;
             last.LowDetailBelowPixels = radius / c.Error;

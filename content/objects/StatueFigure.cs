@@ -6,8 +6,8 @@ using static Gloamveil.Content.Objects.Figure;
 namespace Gloamveil.Content.Objects;
 
 /// <summary>
-/// A statue of pale stone: a veiled woman in a long robe on a plinth, one hand pressed to her
-/// breast, the other reaching out and down towards whoever stands before her; stains of weeping run
+/// A statue of pale stone: a veiled woman in a long robe on a plinth, one arm hanging at her
+/// side, the other reaching out and down towards whoever stands before her; stains of weeping run
 /// from the eyes that show through the veil. Carved still: only the head, a pivot of its own under
 /// the veil ("Head"), may turn, and the veil's foot is round so it turns without showing a seam.
 /// </summary>
@@ -30,8 +30,8 @@ public static class StatueFigure
         // Reaching: the right arm out before her and down, the fingers open.
         var right = Arm(figure, "R", 1f, new Vector3(-48f, -10f, 14f), -22f, layer);
         Fingers(right, 1f, spread: 9f, curl: 12f, layer);
-        // The left hand pressed to the breast, the forearm folded up across her.
-        var left = Arm(figure, "L", -1f, new Vector3(-14f, 60f, 6f), -112f, layer);
+        // The left arm hangs at her side, its hand open.
+        var left = Arm(figure, "L", -1f, new Vector3(-6f, 0f, 5f), -14f, layer);
         Fingers(left, -1f, spread: 3f, curl: 4f, layer);
 
         var head = Joint(figure, "Head", new Vector3(0f, 1.48f, 0.01f), layer);
