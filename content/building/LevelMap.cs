@@ -42,8 +42,11 @@ public sealed class LevelMap
     /// <summary>The most monsters a level may ask one release to bring.</summary>
     public const int MaxMonsters = 32;
 
+    /// <summary>The farthest a level may ask its released monsters to come from: a kilometre is no longer a level.</summary>
+    public const float MaxReleaseReach = 1000f;
+
     private LevelMap(string name, MapCell[,] cells, List<MapMarker> markers, IReadOnlyDictionary<string, string> header, float cellSize, float wallHeight,
-        IReadOnlyList<int>? monsterCounts)
+        IReadOnlyList<int>? monsterCounts, float releaseReach)
     {
         Name = name;
         _cells = cells;
@@ -52,6 +55,7 @@ public sealed class LevelMap
         CellSize = cellSize;
         WallHeight = wallHeight;
         MonsterCounts = monsterCounts;
+        ReleaseReach = releaseReach;
     }
 
     public string Name { get; }
@@ -69,6 +73,12 @@ public sealed class LevelMap
     /// ("monsters: 1 2 4"): an open hall is easier to run in than a maze. Null: the difficulty's own.
     /// </summary>
     public IReadOnlyList<int>? MonsterCounts { get; }
+
+    /// <summary>
+    /// Within how many metres of the player a release would rather bring its monsters, where the level
+    /// says so ("reach: 35"): across an open hall a chaser from the far end is long in coming. 0: no bound.
+    /// </summary>
+    public float ReleaseReach { get; }
 
     public IReadOnlyList<MapMarker> Markers { get; }
     public IReadOnlyDictionary<string, string> Header { get; }
@@ -154,8 +164,9 @@ public sealed class LevelMap
         var cellSize = HeaderFloat(source, header, headerAt, "cell", 3f, MinCellSize, MaxCellSize);
         var wallHeight = HeaderFloat(source, header, headerAt, "height", 3.2f, MinWallHeight, MaxWallHeight);
         var monsterCounts = HeaderCounts(source, header, headerAt, "monsters");
+        var releaseReach = HeaderFloat(source, header, headerAt, "reach", 0f, 1f, MaxReleaseReach);
         var map = new LevelMap(header.GetValueOrDefault("name", Path.GetFileNameWithoutExtension(source)), cells, markers, header, cellSize, wallHeight,
-            monsterCounts);
+            monsterCounts, releaseReach);
         map.Check(source, rows);
         return map;
     }

@@ -59,6 +59,8 @@ public class LevelMapTests
     [InlineData("monsters: 1 2 -4\nmap:\n#####\n#P.S#\n#####\nend\n", "\"monsters\" must be three whole numbers")]
     [InlineData("monsters: 1 2 33\nmap:\n#####\n#P.S#\n#####\nend\n", "\"monsters\" must be three whole numbers")]
     [InlineData("monsters: 1 two 4\nmap:\n#####\n#P.S#\n#####\nend\n", "not \"1 two 4\"")]
+    [InlineData("reach: far\nmap:\n#####\n#P.S#\n#####\nend\n", "t.txt:1:8: \"reach\" must be a number of metres, not \"far\"")]
+    [InlineData("reach: 0\nmap:\n#####\n#P.S#\n#####\nend\n", "t.txt:1:8: \"reach\" must be from 1 to 1000 metres")]
     public void BrokenMapsNameTheirFault(string text, string message)
     {
         var e = Assert.Throws<LevelMapException>(() => LevelMap.Parse(text, "t.txt"));

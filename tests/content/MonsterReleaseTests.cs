@@ -10,8 +10,6 @@ namespace Gloamveil.Tests.Content;
 /// <summary>The release in each shipped level at Normal, the player standing where the level put them.</summary>
 public class MonsterReleaseTests : ShippedLevelFixture
 {
-    private static readonly DifficultyValues Normal = DifficultyLevels.Normal;
-
     public static TheoryData<string, int> LevelsAndSeeds()
     {
         var data = new TheoryData<string, int>();
@@ -23,28 +21,40 @@ public class MonsterReleaseTests : ShippedLevelFixture
 
     [Theory]
     [MemberData(nameof(LevelsAndSeeds))]
-    public void EachMonsterComesBeyondTheMinimumWithinReachOnASpawnPointOfItsOwn(string level, int seed)
+    public void EachMonsterComesBeyondTheMinimumWithinTheLevelsReachOnASpawnPointOfItsOwn(string level, int seed)
     {
         GameRandom.Seed(seed);
         var hub = LoadLevel(level);
-        var player = hub.Transform.Position;
+        var values = LevelDifficulty.ValuesFor(DifficultyLevel.Normal);
+        var reach = values.ReleaseReach > 0f ? values.ReleaseReach : float.PositiveInfinity;
+        var player = Flat(hub.Transform.Position);
         var spawns = GameObject.FindGameObjectsWithTag("Spawn").Select(s => Flat(s.Transform.Position)).ToArray();
         StartByTouch(hub);
-        Engine.RunFor(Normal.ReleaseDelay + 0.5f, Frame);
+        Engine.RunFor(values.ReleaseDelay + 0.5f, Frame);
 
         var monsters = hub.m_monsters.Select(m => Flat(m.Transform.Position)).ToArray();
-        Assert.Equal(hub.m_numMonsters, monsters.Length);
-        var beyond = spawns.Where(s => Vector3.Distance(s, Flat(player)) > Normal.ReleaseDistance).ToArray();
-        var inReach = beyond.Count(s => Vector3.Distance(s, Flat(player)) <= Normal.ReleaseReach);
+        Assert.Equal(values.Monsters, monsters.Length);
+        var beyond = spawns.Where(s => Vector3.Distance(s, player) > values.ReleaseDistance).ToArray();
+        var inReach = beyond.Count(s => Vector3.Distance(s, player) <= reach);
         for (var i = 0; i < monsters.Length; i++)
         {
-            var distance = Vector3.Distance(monsters[i], Flat(player));
-            Assert.True(distance > Normal.ReleaseDistance, $"monster {i} came {distance:F1} m from the player");
+            var distance = Vector3.Distance(monsters[i], player);
+            Assert.True(distance > values.ReleaseDistance, $"monster {i} came {distance:F1} m from the player");
             // The first ones take the spawn points within reach; the rest the nearest beyond them.
-            if (i < inReach) Assert.True(distance <= Normal.ReleaseReach, $"monster {i} came {distance:F1} m from the player");
-            else Assert.True(distance <= beyond.Where(s => !monsters[..i].Contains(s)).Min(s => Vector3.Distance(s, Flat(player))) + 0.01f);
+            if (i < inReach) Assert.True(distance <= reach, $"monster {i} came {distance:F1} m from the player");
+            else Assert.True(distance <= beyond.Where(s => !monsters[..i].Contains(s)).Min(s => Vector3.Distance(s, player)) + 0.01f);
         }
         Assert.Equal(monsters.Length, monsters.Distinct().Count());
+    }
+
+    [Fact]
+    public void OnlyTheOpenBallroomAsksForAReach()
+    {
+        foreach (var level in new[] { GameContent.Manor, GameContent.Crypt, GameContent.Ballroom, GameContent.Gallery })
+        {
+            LoadLevel(level);
+            Assert.Equal(level == GameContent.Ballroom ? 35f : 0f, LevelDifficulty.ValuesFor(DifficultyLevel.Normal).ReleaseReach);
+        }
     }
 
     // Both chasers from the hall's far corners took half a minute to come into view of a player at the door.
@@ -57,7 +67,7 @@ public class MonsterReleaseTests : ShippedLevelFixture
         GameRandom.Seed(seed);
         var hub = LoadLevel(GameContent.Ballroom);
         StartByTouch(hub);
-        Engine.RunFor(Normal.ReleaseDelay + 0.5f, Frame);
+        Engine.RunFor(DifficultyLevels.Normal.ReleaseDelay + 0.5f, Frame);
         var sighted = -1f;
         for (var f = 0; f < 60 * 15 && sighted < 0f; f++)
         {

@@ -45,6 +45,8 @@ public sealed class Autoplayer
     private bool _startClicked;
     private bool _deathShown;
     private int _captures;
+    // Seconds from the start button to the first creature in view and to the first capture; negative until then.
+    private double _startedAt, _firstSeen, _firstCaught;
     private bool _givingUp;
     private ResultsPage? _results;
 
@@ -93,6 +95,7 @@ public sealed class Autoplayer
         _resultsSince = -1;
         _startClicked = _deathShown = _givingUp = false;
         _captures = 0;
+        _firstSeen = _firstCaught = -1;
         _results = null;
         _actAt = now + Reaction();
     }
@@ -114,7 +117,13 @@ public sealed class Autoplayer
             var (creature, distance) = _sight.NearestCreature(body.Position);
             Trace.WriteLine($"caught; the nearest creature: {creature?.Name ?? "none"}, {distance:0.0} m away");
         }
-        if (dead && !_deathShown) { _captures++; _explorer.Stop(); _actAt = now + Reaction(); }
+        if (dead && !_deathShown)
+        {
+            if (_captures == 0 && _startClicked) _firstCaught = now - _startedAt;
+            _captures++;
+            _explorer.Stop();
+            _actAt = now + Reaction();
+        }
         _deathShown = dead;
         if (dead)
         {
@@ -160,6 +169,7 @@ public sealed class Autoplayer
             return;
         }
         _explorer.Step(body, now);
+        if (_firstSeen < 0 && _explorer.Flights > 0) _firstSeen = now - _startedAt;
     }
 
     private void Gifts(double now)
@@ -171,7 +181,7 @@ public sealed class Autoplayer
             Press("xxxBg", gift, now);
             return;
         }
-        if (Press("xxxBg", "btnStart", now)) _startClicked = true;
+        if (Press("xxxBg", "btnStart", now)) (_startClicked, _startedAt) = (true, now);
     }
 
     private void Results(double now)
@@ -190,7 +200,8 @@ public sealed class Autoplayer
         Trace?.WriteLine($"left the level: {outcome}, {_captures} captures");
         _levelEnded = true;
         _explorer.Stop();
-        LevelEnded?.Invoke(new LevelEnd(outcome, (float)(_engine.Time.RealTimeD - _levelStart), _captures, _explorer.Flights, outcome == LevelOutcome.Won ? _results : null));
+        LevelEnded?.Invoke(new LevelEnd(outcome, (float)(_engine.Time.RealTimeD - _levelStart), _captures, _explorer.Flights,
+            (float)_firstSeen, (float)_firstCaught, outcome == LevelOutcome.Won ? _results : null));
     }
 
     // Presses a button that is up, after the human moment has passed; false if it was not pressed.

@@ -12,4 +12,6 @@ public sealed record LevelRecord(
     int ShardsPlaced,
     int SecretsFound,
     int Flights,
+    float FirstSeen,
+    float FirstCaught,
     ResultsPage? Results);

@@ -71,7 +71,7 @@ public sealed class Session : IDisposable
         Monitor.LevelEnded(number, scene, end);
         var c = counters ?? default;
         return new LevelRecord(number, scene, Difficulty.ToString(), end.Outcome, end.RealSeconds, end.Captures,
-            c.Shards, c.ShardTotal, c.Secrets, end.Flights, end.Results);
+            c.Shards, c.ShardTotal, c.Secrets, end.Flights, end.FirstSeen, end.FirstCaught, end.Results);
     }
 
     public void Dispose() => _engine.Dispose();
