@@ -41,6 +41,9 @@ public static class TouchControlsLayout
     private const float PadSide = PadButton + 2f * PadStep;
 
     private const float HandSize = 140f;
+
+    // The mini-map's 170-unit square at the edge margin, and a 16-unit gap: the right turn hint starts there.
+    private const float RightHintInset = UiStyle.EdgeMargin + 170f + 16f;
     private const float SprintHeight = 110f;
 
     // Arrows in the text colour, a touch see-through; hints in a brighter blood red than the accent
@@ -61,10 +64,11 @@ public static class TouchControlsLayout
         var (leftGray, left) = PadButtonPair(pad, "btnLeft", UIArrow.Left, new Vector2(-PadStep, 0f), target, "OnClickLeft");
         var (rightGray, right) = PadButtonPair(pad, "btnRight", UIArrow.Right, new Vector2(PadStep, 0f), target, "OnClickRight");
 
-        // The turn hints ride at the side edges a little above the middle, clear of the pad and the
-        // right-hand column at every aspect from 4:3 to 32:9.
+        // The turn hints ride a little above the middle, clear of the pad and the right-hand column at
+        // every aspect from 4:3 to 32:9: the left one at the edge, the right one inside the mini-map's
+        // column, which reaches down past them on a 16:9 or wider window.
         var arrowLeft = ArrowHint(top, "imgArrowLeft", UIAnchor.Left, UIArrow.Left, new Vector2(UiStyle.EdgeMargin, 60f));
-        var arrowRight = ArrowHint(top, "imgArrowRight", UIAnchor.Right, UIArrow.Right, new Vector2(-UiStyle.EdgeMargin, 60f));
+        var arrowRight = ArrowHint(top, "imgArrowRight", UIAnchor.Right, UIArrow.Right, new Vector2(-RightHintInset, 60f));
 
         var column = LayoutKit.Element(top, "RightColumn", UIAnchor.BottomRight, new Vector2(-UiStyle.EdgeMargin, UiStyle.EdgeMargin), new Vector2(HandSize, 320f)).GameObject;
         var shouGray = GreyTwin(column, "btnShouGray", UIAnchor.Bottom, Vector2.Zero, new Vector2(HandSize, HandSize), "Use");

@@ -56,11 +56,4 @@ public class NoticePlacementTests : ShippedLevelFixture
             }
         }
     }
-
-    // Its camera's viewport counts from the bottom left; the interface's rectangles from the top left.
-    private static ScreenRect MiniMap(int width, int height)
-    {
-        var r = GameObject.Find("MiniMapCamera")!.GetComponent<Camera>()!.Rect;
-        return new ScreenRect(r.X * width, (1f - r.Y - r.Height) * height, r.Width * width, r.Height * height);
-    }
 }

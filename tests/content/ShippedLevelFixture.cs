@@ -4,6 +4,8 @@ using Gloamveil.Game.Controls;
 using Gloamveil.Game.Level;
 using Gloamveil.Platform.Core;
 using Gloamveil.Platform.Input;
+using Gloamveil.Platform.Rendering;
+using Gloamveil.Platform.UI;
 
 namespace Gloamveil.Tests.Content;
 
@@ -89,6 +91,13 @@ public abstract class ShippedLevelFixture : EngineFixture
             return;
         }
         Assert.Fail("no corridor beside it");
+    }
+
+    /// <summary>The mini-map's square in window pixels from the top left (its camera's viewport counts from the bottom left).</summary>
+    protected static ScreenRect MiniMap(int width, int height)
+    {
+        var r = GameObject.Find("MiniMapCamera")!.GetComponent<Camera>()!.Rect;
+        return new ScreenRect(r.X * width, (1f - r.Y - r.Height) * height, r.Width * width, r.Height * height);
     }
 
     private VornPlayer Started()
