@@ -45,10 +45,10 @@ public static class SleepwalkerFigure
             Part(head, side < 0 ? "EyeLeft" : "EyeRight", MeshPrimitives.Get(PrimitiveType.Sphere), s_eye, at, new Vector3(0.022f, 0.014f, 0.018f));
         }
         // What is left of its hair hangs lank from the back of the crown and past the ears, the face bare.
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 4; i++)
         {
-            float a = (100f + i * 160f / 5f) * MathF.PI / 180f;
-            var strand = Part(head, "Hair", FigureMeshes.Hair, s_hair, new Vector3(MathF.Sin(a) * 0.07f, 0.2f, MathF.Cos(a) * 0.075f - 0.012f), new Vector3(0.8f, 0.6f + 0.35f * ((i * 5) % 7) / 6f, 0.8f));
+            float a = (110f + i * 140f / 3f) * MathF.PI / 180f;
+            var strand = Part(head, "Hair", FigureMeshes.Hair, s_hair, new Vector3(MathF.Sin(a) * 0.07f, 0.2f, MathF.Cos(a) * 0.075f - 0.012f), new Vector3(0.8f, 0.65f + 0.3f * ((i * 3) % 4) / 3f, 0.8f));
             strand.Transform.LocalRotation = QuaternionEx.Euler(-12f * MathF.Cos(a), 0f, -14f * MathF.Sin(a));
         }
         // Its jaw is the hanging mouth of the head; the joint is there so the figure has every joint.
