@@ -16,7 +16,7 @@ internal static class GalleryMeshes
     private static readonly Lazy<Mesh> s_sleeperHead = new(SleeperHead);
     private static readonly Lazy<Mesh> s_statueRobe = new(StatueRobe);
     private static readonly Lazy<Mesh> s_veil = new(Veil);
-    private static readonly Lazy<Mesh> s_sleeve = new(() => Limb("Sleeve", 0.34f, 0.06f, 0.1f));
+    private static readonly Lazy<Mesh> s_sleeve = new(() => Limb("Sleeve", 0.34f, 0.06f, 0.095f, knobs: false));
     private static readonly Lazy<Mesh> s_stoneForearm = new(() => Limb("Stone forearm", 0.27f, 0.036f, 0.028f));
 
     public static Mesh GownMesh => s_gown.Value;

@@ -12,11 +12,13 @@ namespace Gloamveil.Content.Objects;
 /// from the full part is measured: every vertex of the full mesh against the coarse surface at
 /// the same height and angle, sockets, knobs and torn hems included. A version that strays by d
 /// metres moves by under a pixel wherever the part's bounding radius R is under R / d pixels.
+/// Never fewer than six sides: a strand of hair one or two pixels wide drawn as a four-sided prism
+/// lost a third of its width seen edge-on, and the hair over the face thinned out.
 /// </summary>
 internal static class LoftDetail
 {
     // The side counts tried, finest first; a version is kept only if it saves a fifth of the triangles.
-    private static readonly int[] SideCounts = [16, 12, 8, 6, 4];
+    private static readonly int[] SideCounts = [16, 12, 8, 6];
     private const float Saving = 0.8f;
 
     /// <summary>Hangs the chain of coarser versions under <paramref name="full"/> (built from <paramref name="us"/> and <paramref name="sides"/>).</summary>

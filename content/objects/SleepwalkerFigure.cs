@@ -20,6 +20,7 @@ public static class SleepwalkerFigure
     private static readonly Material s_gown = new(Shader.DiffuseName) { Name = "Nightgown", Color = new Color(0.6f, 0.58f, 0.52f), EmissionColor = new Color(0.025f, 0.025f, 0.022f) };
     private static readonly Material s_skin = new(Shader.DiffuseName) { Name = "Sleeper skin", Color = new Color(0.58f, 0.6f, 0.6f), EmissionColor = new Color(0.02f, 0.022f, 0.024f) };
     // Milky and dim: they show that something looks out, not that it burns.
+    private static readonly Material s_hair = new(Shader.DiffuseName) { Name = "Sleeper hair", Color = new Color(0.1f, 0.095f, 0.09f) };
     private static readonly Material s_eye = new(Shader.DiffuseName) { Name = "Sleeper eye", Color = new Color(0.62f, 0.64f, 0.58f), EmissionColor = new Color(0.09f, 0.1f, 0.09f) };
 
     /// <summary>Builds the figure under <paramref name="root"/>, facing its +Z, with its poser.</summary>
@@ -43,6 +44,13 @@ public static class SleepwalkerFigure
             var at = new Vector3(side * GalleryMeshes.SleeperSocket.X, 0.09f + GalleryMeshes.SleeperSocket.Y, 0.066f);
             Part(head, side < 0 ? "EyeLeft" : "EyeRight", MeshPrimitives.Get(PrimitiveType.Sphere), s_eye, at, new Vector3(0.022f, 0.014f, 0.018f));
         }
+        // What is left of its hair hangs lank from the back of the crown and past the ears, the face bare.
+        for (int i = 0; i < 4; i++)
+        {
+            float a = (110f + i * 140f / 3f) * MathF.PI / 180f;
+            var strand = Part(head, "Hair", FigureMeshes.Hair, s_hair, new Vector3(MathF.Sin(a) * 0.07f, 0.2f, MathF.Cos(a) * 0.075f - 0.012f), new Vector3(0.8f, 0.65f + 0.3f * ((i * 3) % 4) / 3f, 0.8f));
+            strand.Transform.LocalRotation = QuaternionEx.Euler(-12f * MathF.Cos(a), 0f, -14f * MathF.Sin(a));
+        }
         // Its jaw is the hanging mouth of the head; the joint is there so the figure has every joint.
         Joint(head, nameof(FigureBone.Jaw), new Vector3(0f, 0.04f, 0.02f), layer);
 
@@ -63,10 +71,11 @@ public static class SleepwalkerFigure
         Part(forearm, "Forearm", FigureMeshes.Forearm, s_skin, Vector3.Zero, new Vector3(0.85f, 0.85f, 0.85f));
         var hand = Joint(forearm, "Hand" + side, new Vector3(0f, -0.36f, 0f), layer);
         Part(hand, "Palm", MeshPrimitives.Get(PrimitiveType.Sphere), s_skin, new Vector3(0f, -0.04f, 0f), new Vector3(0.03f, 0.085f, 0.06f));
-        for (int i = 0; i < 4; i++)
+        // Three long fingers hanging together: far off they cost as much as the whole head.
+        for (int i = 0; i < 3; i++)
         {
-            var finger = Joint(hand, "Finger", new Vector3(0f, -0.07f, (i - 1.5f) * 0.015f), layer);
-            finger.Transform.LocalRotation = QuaternionEx.Euler((i - 1.5f) * -4f + 10f, 0f, 0f);
+            var finger = Joint(hand, "Finger", new Vector3(0f, -0.07f, (i - 1f) * 0.017f), layer);
+            finger.Transform.LocalRotation = QuaternionEx.Euler((i - 1f) * -5f + 10f, 0f, 0f);
             Part(finger, "Finger", FigureMeshes.Finger, s_skin, Vector3.Zero, new Vector3(0.9f, 0.55f, 0.9f));
         }
     }

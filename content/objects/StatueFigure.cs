@@ -29,7 +29,7 @@ public static class StatueFigure
 
         // Reaching: the right arm out before her and down, the fingers open.
         var right = Arm(figure, "R", 1f, new Vector3(-48f, -10f, 14f), -22f, layer);
-        Fingers(right, 1f, spread: 9f, curl: 12f, layer);
+        Fingers(right, 1f, spread: 15f, curl: 22f, layer);
         // The left arm hangs at her side, its hand open.
         var left = Arm(figure, "L", -1f, new Vector3(-6f, 0f, 5f), -14f, layer);
         Fingers(left, -1f, spread: 3f, curl: 4f, layer);

@@ -23,11 +23,11 @@ public class GalleryFigureTests : ShippedLevelFixture
         return found;
     }
 
-    // Far off, a few hundred triangles; near, the detail a face needs.
+    // Far off, under a thousand triangles (every part keeps six sides); near, the detail a face needs.
     [Theory]
     [InlineData("Sleepwalker")]
     [InlineData("Statue")]
-    public void EachFigureIsGeneratedAndChainedAndCostsAFewHundredTrianglesTwelveMetresOff(string name)
+    public void EachFigureIsGeneratedAndChainedAndCostsUnderAThousandTrianglesTwelveMetresOff(string name)
     {
         foreach (var figure in Figures(name))
         {
@@ -39,7 +39,7 @@ public class GalleryFigureTests : ShippedLevelFixture
             var at = figure.Transform.Position;
             int far = DetailChains.TrianglesSeenFrom(figure, at + new Vector3(0f, 1.6f, 12f));
             int near = DetailChains.TrianglesSeenFrom(figure, at + new Vector3(0f, 1.6f, 1.5f));
-            Assert.True(far < 800, $"{name}: {far} triangles at 12 m");
+            Assert.True(far < 1000, $"{name}: {far} triangles at 12 m");
             Assert.True(near > 4 * far, $"{name}: {near} triangles at 1.5 m against {far} at 12 m");
         }
     }
