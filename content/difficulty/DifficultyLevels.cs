@@ -21,7 +21,7 @@ namespace Gloamveil.Content.Difficulty;
 ///   manor      20/20    4/20    0/20
 ///   crypt      15/20    7/20    0/20
 ///   Ballroom   20/20   11/20    0/20
-///   Gallery    19/20   11/20    0/20
+///   Gallery    18/20   11/20    0/20
 /// </summary>
 public static class DifficultyLevels
 {

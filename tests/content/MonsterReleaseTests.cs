@@ -48,12 +48,12 @@ public class MonsterReleaseTests : ShippedLevelFixture
     }
 
     [Fact]
-    public void OnlyTheOpenBallroomAsksForAReach()
+    public void OnlyTheOpenBallroomAndTheGalleryAskForAReach()
     {
         foreach (var level in new[] { GameContent.Manor, GameContent.Crypt, GameContent.Ballroom, GameContent.Gallery })
         {
             LoadLevel(level);
-            Assert.Equal(level == GameContent.Ballroom ? 35f : 0f, LevelDifficulty.ValuesFor(DifficultyLevel.Normal).ReleaseReach);
+            Assert.Equal(level is GameContent.Ballroom or GameContent.Gallery ? 35f : 0f, LevelDifficulty.ValuesFor(DifficultyLevel.Normal).ReleaseReach);
         }
     }
 
