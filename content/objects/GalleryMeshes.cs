@@ -8,7 +8,8 @@ namespace Gloamveil.Content.Objects;
 /// The parts of the Gallery's sleepwalkers and statues that the creature's body has no match for,
 /// generated as its parts are (lofts with their coarser versions, vertex colours in the hollows):
 /// a nightgown, a sleeper's bald head with slack mouth and sunken eyes, and for the
-/// statues a robe in deep folds, a veil over a face that weeps stains, and a wide sleeve.
+/// statues a robe in deep folds, a veil over a face that weeps stains, and a wide sleeve; and fingers held together, one part
+/// where four cost four times as much far off.
 /// </summary>
 internal static class GalleryMeshes
 {
@@ -17,6 +18,7 @@ internal static class GalleryMeshes
     private static readonly Lazy<Mesh> s_statueRobe = new(StatueRobe);
     private static readonly Lazy<Mesh> s_veil = new(Veil);
     private static readonly Lazy<Mesh> s_sleeve = new(() => Limb("Sleeve", 0.34f, 0.06f, 0.095f, knobs: false));
+    private static readonly Lazy<Mesh> s_closedFingers = new(ClosedFingers);
     private static readonly Lazy<Mesh> s_stoneForearm = new(() => Limb("Stone forearm", 0.27f, 0.036f, 0.028f));
 
     public static Mesh GownMesh => s_gown.Value;
@@ -25,6 +27,7 @@ internal static class GalleryMeshes
     public static Mesh VeilMesh => s_veil.Value;
     public static Mesh Sleeve => s_sleeve.Value;
     public static Mesh StoneForearm => s_stoneForearm.Value;
+    public static Mesh ClosedFingersMesh => s_closedFingers.Value;
 
     // Where the sleeper's eyes sit in its head's own space, and how wide their pits are.
     internal static readonly Vector2 SleeperSocket = new(0.033f, 0.035f);
@@ -156,4 +159,20 @@ internal static class GalleryMeshes
         if (MathF.Abs(p.X) < 0.022f && p.Y is > 0.008f and < 0.022f) { p.Z -= 0.006f; shade = MathF.Min(shade, 0.5f); }
         return (p, shade);
     }, sides: 28);
+
+    // Four fingers held together, hanging from the knuckles (1) to the tips (0): flat across the
+    // hand (Z), the middle ones longest, dark lines between them.
+    private static Mesh ClosedFingers() => Loft("Closed fingers", 10, u =>
+    {
+        float d = Dome(u, 0.2f);
+        return new LoftRing(-0.1f * (1f - u), 0.011f * MathF.Max(d, 0.3f), 0.033f * MathF.Max(d, 0.3f));
+    }, p =>
+    {
+        // Across the hand from -1 to 1: which finger, and how far from the gaps between them.
+        float f = Math.Clamp(p.Z / 0.033f, -1f, 1f);
+        float tip = Math.Clamp((-p.Y - 0.06f) / 0.04f, 0f, 1f);
+        p.Y -= 0.018f * tip * (1f - f * f);
+        float gap = MathF.Abs(MathF.Sin(MathF.PI * 2f * (f + 1f)));
+        return (p, 0.55f + 0.45f * MathF.Min(1f, gap * 3f));
+    }, sides: 16);
 }

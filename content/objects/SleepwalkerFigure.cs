@@ -71,13 +71,9 @@ public static class SleepwalkerFigure
         Part(forearm, "Forearm", FigureMeshes.Forearm, s_skin, Vector3.Zero, new Vector3(0.85f, 0.85f, 0.85f));
         var hand = Joint(forearm, "Hand" + side, new Vector3(0f, -0.36f, 0f), layer);
         Part(hand, "Palm", MeshPrimitives.Get(PrimitiveType.Sphere), s_skin, new Vector3(0f, -0.04f, 0f), new Vector3(0.03f, 0.085f, 0.06f));
-        // Three long fingers hanging together: far off they cost as much as the whole head.
-        for (int i = 0; i < 3; i++)
-        {
-            var finger = Joint(hand, "Finger", new Vector3(0f, -0.07f, (i - 1f) * 0.017f), layer);
-            finger.Transform.LocalRotation = QuaternionEx.Euler((i - 1f) * -5f + 10f, 0f, 0f);
-            Part(finger, "Finger", FigureMeshes.Finger, s_skin, Vector3.Zero, new Vector3(0.9f, 0.55f, 0.9f));
-        }
+        // The long fingers hang together, limp.
+        var fingers = Part(hand, "Fingers", GalleryMeshes.ClosedFingersMesh, s_skin, new Vector3(0f, -0.07f, 0f), new Vector3(0.9f, 0.95f, 0.85f));
+        fingers.Transform.LocalRotation = QuaternionEx.Euler(10f, 0f, 0f);
     }
 
     // The thighs are hidden in the gown: only the shins and the bare feet show under its hem.

@@ -32,7 +32,7 @@ public static class StatueFigure
         Fingers(right, 1f, spread: 15f, curl: 22f, layer);
         // The left arm hangs at her side, its hand open.
         var left = Arm(figure, "L", -1f, new Vector3(-6f, 0f, 5f), -14f, layer);
-        Fingers(left, -1f, spread: 3f, curl: 4f, layer);
+        Part(left, "Fingers", GalleryMeshes.ClosedFingersMesh, Stone, new Vector3(0f, -0.075f, 0f));
 
         var head = Joint(figure, "Head", new Vector3(0f, 1.48f, 0.01f), layer);
         Part(head, "Veil", GalleryMeshes.VeilMesh, Stone, Vector3.Zero);
