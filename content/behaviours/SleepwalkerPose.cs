@@ -37,13 +37,7 @@ public sealed class SleepwalkerPose : Component
 
     protected override void Start()
     {
-        var figure = Transform.Find(CreatureFigure.FigureName);
-        if (figure is null) return;
-        for (int i = 0; i < _bones.Length; i++)
-        {
-            _bones[i] = CreatureFigure.FindBone(figure, (FigureBone)i);
-            _rest[i] = _bones[i]?.LocalRotation ?? Quaternion.Identity;
-        }
+        if (!CreatureFigure.GatherBones(Transform, _bones, _rest)) return;
         _agent = GetComponent<NavMeshAgent>();
         _time = _seed * 17f;
     }

@@ -138,6 +138,22 @@ public static class CreatureFigure
     /// <summary>A joint of a built figure, found by name anywhere under <paramref name="parent"/> (null when missing).</summary>
     public static Transform? FindBone(Transform parent, FigureBone bone) => FindDeep(parent, bone.ToString());
 
+    /// <summary>
+    /// Every joint of the figure under <paramref name="owner"/> into <paramref name="bones"/> (by
+    /// <see cref="FigureBone"/>), with its rest rotation in <paramref name="rest"/>; false when it has no figure.
+    /// </summary>
+    public static bool GatherBones(Transform owner, Transform?[] bones, Quaternion[] rest)
+    {
+        var figure = owner.Find(FigureName);
+        if (figure is null) return false;
+        for (int i = 0; i < bones.Length; i++)
+        {
+            bones[i] = FindBone(figure, (FigureBone)i);
+            rest[i] = bones[i]?.LocalRotation ?? Quaternion.Identity;
+        }
+        return true;
+    }
+
     private static Transform? FindDeep(Transform parent, string name)
     {
         for (int i = 0; i < parent.ChildCount; i++)

@@ -22,31 +22,10 @@ internal sealed class CreatureShowcase : Component
 
     public static void Build()
     {
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.ExponentialSquared;
-        RenderSettings.FogDensity = 0.09f;
-        RenderSettings.FogColor = new Color(0.015f, 0.018f, 0.024f);
-        RenderSettings.AmbientLight = new Color(0.05f, 0.05f, 0.06f);
-        var stone = Surface(new Color(0.42f, 0.40f, 0.37f));
-        for (int i = 0; i < 8; i++)
-        {
-            float z = i * 2f + 1f;
-            Box("Floor", new(0, -0.05f, z), new(3f, 0.1f, 2f), stone);
-            Box("Ceiling", new(0, 3.05f, z), new(3f, 0.1f, 2f), stone);
-            Box("Wall L", new(-1.55f, 1.5f, z), new(0.1f, 3f, 2f), stone);
-            Box("Wall R", new(1.55f, 1.5f, z), new(0.1f, 3f, 2f), stone);
-        }
+        ShowcaseHall(8, 3f, 3f, 0.09f);
         PointLight("Lamp", new(0.8f, 2.6f, 4.5f), new Color(1f, 0.62f, 0.4f), 2.2f, 7f);
 
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 1.6f, 0f);
-        camera.AddComponent<Camera>().FieldOfView = 60f;
-        var torch = camera.AddComponent<Light>();
-        torch.Type = LightType.Spot;
-        torch.Color = new Color(1f, 0.88f, 0.7f);
-        torch.Intensity = 2f;
-        torch.Range = 14f;
-        torch.SpotAngle = 50f;
+        ShowcaseCamera(60f);
 
         var creature = new GameObject("Creature");
         creature.Transform.Position = new Vector3(0f, 0f, 3f);

@@ -20,31 +20,10 @@ internal sealed class GalleryShowcase : Component
 
     public static void Build()
     {
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.ExponentialSquared;
-        RenderSettings.FogDensity = 0.07f;
-        RenderSettings.FogColor = new Color(0.015f, 0.018f, 0.024f);
-        RenderSettings.AmbientLight = new Color(0.05f, 0.05f, 0.06f);
-        var stone = Surface(new Color(0.42f, 0.40f, 0.37f));
-        for (int i = 0; i < 9; i++)
-        {
-            float z = i * 2f + 1f;
-            Box("Floor", new(0, -0.05f, z), new(7f, 0.1f, 2f), stone);
-            Box("Ceiling", new(0, 4.05f, z), new(7f, 0.1f, 2f), stone);
-            Box("Wall L", new(-3.55f, 2f, z), new(0.1f, 4f, 2f), stone);
-            Box("Wall R", new(3.55f, 2f, z), new(0.1f, 4f, 2f), stone);
-        }
+        ShowcaseHall(9, 7f, 4f, 0.07f);
         PointLight("Lamp", new(-2.5f, 3.2f, 7f), new Color(1f, 0.62f, 0.4f), 1.6f, 7f);
 
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 1.6f, 0f);
-        camera.AddComponent<Camera>().FieldOfView = 62f;
-        var torch = camera.AddComponent<Light>();
-        torch.Type = LightType.Spot;
-        torch.Color = new Color(1f, 0.88f, 0.7f);
-        torch.Intensity = 2f;
-        torch.Range = 14f;
-        torch.SpotAngle = 50f;
+        ShowcaseCamera(62f);
 
         foreach (var (z, paces) in new[] { (3f, true), (6.5f, false), (12f, false) })
         {

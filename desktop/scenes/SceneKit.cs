@@ -37,6 +37,44 @@ internal static class SceneKit
         return l;
     }
 
+    /// <summary>
+    /// A fogged stone hall for showing figures: <paramref name="sections"/> lengths of 2 m along +Z,
+    /// <paramref name="width"/> wide and <paramref name="height"/> high.
+    /// </summary>
+    public static void ShowcaseHall(int sections, float width, float height, float fogDensity)
+    {
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.ExponentialSquared;
+        RenderSettings.FogDensity = fogDensity;
+        RenderSettings.FogColor = new Color(0.015f, 0.018f, 0.024f);
+        RenderSettings.AmbientLight = new Color(0.05f, 0.05f, 0.06f);
+        var stone = Surface(new Color(0.42f, 0.40f, 0.37f));
+        float side = width / 2f + 0.05f;
+        for (int i = 0; i < sections; i++)
+        {
+            float z = i * 2f + 1f;
+            Box("Floor", new(0, -0.05f, z), new(width, 0.1f, 2f), stone);
+            Box("Ceiling", new(0, height + 0.05f, z), new(width, 0.1f, 2f), stone);
+            Box("Wall L", new(-side, height / 2f, z), new(0.1f, height, 2f), stone);
+            Box("Wall R", new(side, height / 2f, z), new(0.1f, height, 2f), stone);
+        }
+    }
+
+    /// <summary>The main camera at eye height at the hall's open end, with the player's torch.</summary>
+    public static GameObject ShowcaseCamera(float fieldOfView)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0f, 1.6f, 0f);
+        camera.AddComponent<Camera>().FieldOfView = fieldOfView;
+        var torch = camera.AddComponent<Light>();
+        torch.Type = LightType.Spot;
+        torch.Color = new Color(1f, 0.88f, 0.7f);
+        torch.Intensity = 2f;
+        torch.Range = 14f;
+        torch.SpotAngle = 50f;
+        return camera;
+    }
+
     public static Material Surface(Color color, Color? emission = null) => new(Shader.DiffuseName)
     {
         Color = color,
